@@ -1,0 +1,75 @@
+using Arcade.Engine.Core;
+
+namespace Arcade.Engine.Content;
+
+/// <summary>
+/// Everything a game's scenes are built from: its folder, component types, sprites and sounds, templates and
+/// scene files. Templates and scenes are read once per run and kept as originals; each load copies them.
+/// </summary>
+public sealed class ContentLibrary
+{
+    private readonly Dictionary<string, SceneObject> templates = new(StringComparer.Ordinal);
+    private readonly HashSet<string> templatesLoading = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, List<SceneObject>> sceneOriginals = new(StringComparer.Ordinal);
+
+    public ContentLibrary(string gameFolder, ComponentTypes types, AssetCatalog assets)
+    {
+        GameFolder = gameFolder;
+        Types = types;
+        Assets = assets;
+    }
+
+    public string GameFolder { get; }
+    public ComponentTypes Types { get; }
+    public AssetCatalog Assets { get; }
+
+    public string TemplateFile(string name) => Path.Combine(GameFolder, "templates", name + ".json");
+
+    /// <summary>The original of a template by name (never placed in a scene; copy it).</summary>
+    public SceneObject Template(string name)
+    {
+        if (templates.TryGetValue(name, out var t)) return t;
+        if (name.Length == 0 || name.IndexOfAny(new[] { '/', '\\' }) >= 0 || name.Contains(".."))
+            throw new ValueProblem($"'{name}' is not a template name");
+        var file = TemplateFile(name);
+        if (!File.Exists(file)) throw new ValueProblem($"there is no template named '{name}' ({file})");
+        if (!templatesLoading.Add(name)) throw new ValueProblem($"template '{name}' contains a copy of itself");
+        try
+        {
+            using var doc = SceneReader.Parse(file);
+            return SceneReader.ReadTemplate(file, name, doc.RootElement, this, early => templates[name] = early);
+        }
+        catch
+        {
+            templates.Remove(name);
+            throw;
+        }
+        finally
+        {
+            templatesLoading.Remove(name);
+        }
+    }
+
+    /// <summary>The original trees of a scene entry, with its per-scene values applied.</summary>
+    public IReadOnlyList<SceneObject> SceneOriginals(SceneEntry entry) => SceneOriginals(Path.Combine(GameFolder, entry.File), entry.Overrides, entry.Name);
+
+    public IReadOnlyList<SceneObject> SceneOriginals(string file, IReadOnlyList<FieldOverride>? overrides = null, string? cacheKey = null)
+    {
+        var key = (cacheKey ?? "") + "|" + Path.GetFullPath(file);
+        if (sceneOriginals.TryGetValue(key, out var roots)) return roots;
+        using (var doc = SceneReader.Parse(file))
+        {
+            try
+            {
+                roots = SceneReader.ReadScene(file, doc.RootElement, this);
+            }
+            catch (ValueProblem vp)
+            {
+                throw new ContentError(file, null, vp.SubField, vp.Message);
+            }
+        }
+        if (overrides != null) SceneOverrides.Apply(file, roots, overrides, this);
+        sceneOriginals[key] = roots;
+        return roots;
+    }
+}

@@ -1,0 +1,49 @@
+using Arcade.Engine.Core;
+
+namespace Arcade.Engine.Content;
+
+/// <summary>Applies a scene entry's per-scene values ("path:Component.field": value) to the scene's originals.</summary>
+internal static class SceneOverrides
+{
+    public static void Apply(string file, List<SceneObject> roots, IReadOnlyList<FieldOverride> overrides, ContentLibrary library)
+    {
+        var resolver = new RootsResolver(roots, library);
+        foreach (var o in overrides)
+        {
+            var target = resolver.ResolvePath(o.ObjectPath) ?? throw new ContentError(file, o.ObjectPath, o.Component + "." + o.Field, "the scene list sets a value on an object the scene does not have");
+            Component? component = null;
+            foreach (var c in target.Components)
+            {
+                if (c.GetType().Name == o.Component) component = c;
+            }
+            if (component == null) throw new ContentError(file, o.ObjectPath, o.Component + "." + o.Field, $"the object carries no {o.Component}");
+            var f = AuthoredFields.Find(component.GetType(), o.Field) ?? throw new ContentError(file, o.ObjectPath, o.Component + "." + o.Field, $"{o.Component} has no field '{o.Field}'");
+            try
+            {
+                f.SetValue(component, ValueReader.Read(f.FieldType, o.Value, resolver));
+            }
+            catch (ValueProblem vp)
+            {
+                throw new ContentError(file, o.ObjectPath, o.Component + "." + o.Field, vp.Message);
+            }
+        }
+    }
+
+    private sealed class RootsResolver : IReferenceResolver
+    {
+        private readonly List<SceneObject> roots;
+        private readonly ContentLibrary library;
+
+        public RootsResolver(List<SceneObject> roots, ContentLibrary library)
+        {
+            this.roots = roots;
+            this.library = library;
+        }
+
+        public SceneObject? ResolvePath(string path) => RootPaths.Find(roots, path);
+
+        public SceneObject ResolveTemplate(string name) => library.Template(name);
+        public Graphics.Sprite? ResolveSprite(string name) => library.Assets.FindSprite(name);
+        public Audio.SoundClip? ResolveSound(string name) => library.Assets.FindSound(name);
+    }
+}

@@ -1,0 +1,47 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Arcade.Engine.Core;
+
+/// <summary>Marks a private field that the scene author sets in scene data, like a public one.</summary>
+[AttributeUsage(AttributeTargets.Field)]
+public sealed class SceneFieldAttribute : Attribute { }
+
+/// <summary>
+/// The fields of a component type that scene data sets and copies carry over: public instance fields and
+/// fields marked <see cref="SceneFieldAttribute"/>, base class fields first. Resolved once per type.
+/// </summary>
+public static class AuthoredFields
+{
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> cache = new();
+    private static readonly ConcurrentDictionary<Type, Dictionary<string, FieldInfo>> byName = new();
+
+    public static FieldInfo[] Of(Type type) => cache.GetOrAdd(type, Collect);
+
+    private static FieldInfo[] Collect(Type type)
+    {
+        var chain = new List<Type>();
+        for (var t = type; t != null && t != typeof(object); t = t.BaseType) chain.Insert(0, t);
+        var list = new List<FieldInfo>();
+        foreach (var t in chain)
+        {
+            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (f.IsInitOnly || f.IsLiteral || f.Name.Contains('<')) continue;
+                if (f.IsPublic || f.IsDefined(typeof(SceneFieldAttribute), false)) list.Add(f);
+            }
+        }
+        return list.ToArray();
+    }
+
+    public static FieldInfo? Find(Type type, string name)
+    {
+        var map = byName.GetOrAdd(type, static t =>
+        {
+            var m = new Dictionary<string, FieldInfo>(StringComparer.Ordinal);
+            foreach (var f in Of(t)) m.TryAdd(f.Name, f);
+            return m;
+        });
+        return map.GetValueOrDefault(name);
+    }
+}

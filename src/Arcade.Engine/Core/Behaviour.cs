@@ -1,0 +1,112 @@
+using System.Collections;
+using Arcade.Engine.Audio;
+using Arcade.Engine.Input;
+using Arcade.Engine.Physics;
+using Arcade.Engine.Storage;
+
+namespace Arcade.Engine.Core;
+
+/// <summary>
+/// Base of every game behaviour. The engine calls its moments in this order:
+/// <list type="number">
+/// <item><see cref="OnCreate"/> once, when its object is first live in a scene (at load or when copied from a template);</item>
+/// <item><see cref="OnShown"/> whenever it becomes live (object shown, behaviour switched on), <see cref="OnHidden"/> when it stops;</item>
+/// <item><see cref="OnSetUp"/> once, before its first frame work, in the frame it first becomes live;</item>
+/// <item>per physics step: <see cref="OnPhysicsStep"/>, then the world step, then the contact and trigger notices;</item>
+/// <item>per frame: <see cref="OnFrame"/> (at any time scale), then due delayed calls and routines, then <see cref="OnLateFrame"/>;</item>
+/// <item><see cref="OnRemoved"/> at the end of the frame in which its object's removal was requested.</item>
+/// </list>
+/// Hidden objects and switched-off behaviours get no set-up, physics, frame or late work.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    internal bool created;
+    internal bool setUpDone;
+    internal bool setUpQueued;
+    internal BehaviourInfo? info;
+    internal List<Routine>? routines;
+
+    internal BehaviourInfo Info => info ??= BehaviourInfo.For(GetType());
+
+    protected virtual void OnCreate() { }
+    protected virtual void OnShown() { }
+    protected virtual void OnHidden() { }
+    protected virtual void OnSetUp() { }
+    protected virtual void OnFrame() { }
+    protected virtual void OnPhysicsStep() { }
+    protected virtual void OnLateFrame() { }
+    protected virtual void OnRemoved() { }
+    protected virtual void OnCollisionBegin(Collision contact) { }
+    protected virtual void OnCollisionStay(Collision contact) { }
+    protected virtual void OnCollisionEnd(Collision contact) { }
+    protected virtual void OnTriggerEnter(Collider other) { }
+    protected virtual void OnTriggerStay(Collider other) { }
+    protected virtual void OnTriggerExit(Collider other) { }
+
+    internal void RunCreate() => OnCreate();
+    internal void RunShown() => OnShown();
+    internal void RunHidden() => OnHidden();
+    internal void RunSetUp() => OnSetUp();
+    internal void RunFrame() => OnFrame();
+    internal void RunPhysicsStep() => OnPhysicsStep();
+    internal void RunLateFrame() => OnLateFrame();
+    internal void RunRemoved() => OnRemoved();
+    internal void RunCollisionBegin(Collision c) => OnCollisionBegin(c);
+    internal void RunCollisionStay(Collision c) => OnCollisionStay(c);
+    internal void RunCollisionEnd(Collision c) => OnCollisionEnd(c);
+    internal void RunTriggerEnter(Collider c) => OnTriggerEnter(c);
+    internal void RunTriggerStay(Collider c) => OnTriggerStay(c);
+    internal void RunTriggerExit(Collider c) => OnTriggerExit(c);
+
+    // ---- conveniences: every service a behaviour uses is reached through its scene -----------------
+
+    public Clock Clock => Runtime.Clock;
+    public SavedState Store => Runtime.Store;
+    public GameRandom Random => Runtime.Random;
+    public InputState Input => Runtime.Input;
+    public SoundPlayer Sounds => Runtime.Sounds;
+
+    // ---- delayed calls ---------------------------------------------------------------------------
+
+    /// <summary>Runs one of this behaviour's own parameterless methods by name after <paramref name="delay"/> seconds of scaled time.</summary>
+    public CallHandle CallLater(string method, float delay) => Scene.Calls.Schedule(this, method, delay);
+
+    /// <summary>Cancels every pending delayed call of this behaviour with this method name.</summary>
+    public void CancelCalls(string method) => Scene.Calls.Cancel(this, method);
+
+    /// <summary>Cancels every pending delayed call of this behaviour.</summary>
+    public void CancelCalls() => Scene.Calls.Cancel(this, null);
+
+    public bool IsCallPending(string method) => Scene.Calls.IsPending(this, method);
+
+    // ---- routines -------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Starts a resumable routine. The routine's first step runs at once; it yields null to wait one frame,
+    /// a <see cref="WaitSeconds"/> to wait in scaled time, or another enumerator to run it to its end first.
+    /// Routines stop when the object is hidden or removed.
+    /// </summary>
+    public Routine StartRoutine(IEnumerator steps) => Scene.Routines.Start(this, steps);
+
+    /// <summary>Starts one of this behaviour's own routine methods (returning an enumerator) by name.</summary>
+    public Routine StartRoutine(string method)
+    {
+        var factory = Info.FindRoutine(method)
+            ?? throw new InvalidOperationException($"{GetType().Name} has no routine named '{method}'.");
+        return StartRoutine(factory(this));
+    }
+
+    public void StopRoutine(Routine routine) => Scene.Routines.Stop(routine);
+
+    public void StopAllRoutines() => Scene.Routines.StopAll(this);
+
+    // ---- look-ups and changes, forwarded to the scene -----------------------------------------------
+
+    public SceneObject? Find(string nameOrPath) => Scene.Find(nameOrPath);
+    public SceneObject? FindWithTag(string tag) => Scene.FindWithTag(tag);
+    public SceneObject Spawn(SceneObject original, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation) =>
+        Scene.Spawn(original, position, rotation);
+    public void Remove(SceneObject target) => Scene.Remove(target);
+    public void Remove(SceneObject target, float delay) => Scene.Remove(target, delay);
+    public T? GetComponent<T>() where T : class => Owner.GetComponent<T>();
+}

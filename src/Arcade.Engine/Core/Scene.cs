@@ -1,0 +1,386 @@
+using System.Numerics;
+using Arcade.Engine.Hosting;
+using Arcade.Engine.Physics;
+
+namespace Arcade.Engine.Core;
+
+/// <summary>
+/// The running scene: its objects and behaviours, the look-ups, copies from templates, removal,
+/// its delayed calls, routines and physics world. The frame order itself is kept by <see cref="SceneLoop"/>.
+/// </summary>
+public sealed partial class Scene
+{
+    internal readonly List<SceneObject> objects = new();
+    internal readonly List<Behaviour> behaviours = new();
+    internal readonly List<Behaviour> pendingSetUp = new();
+    internal readonly List<Component> engineComponents = new();
+    private readonly List<SceneObject> removals = new();
+    private readonly List<(double due, SceneObject target)> timedRemovals = new();
+
+    internal Scene(GameRuntime runtime, int buildIndex, string name)
+    {
+        Runtime = runtime;
+        BuildIndex = buildIndex;
+        Name = name;
+        Calls = new DelayedCalls(runtime.Clock);
+        Routines = new Routines(runtime.Clock);
+        Physics = new PhysicsWorld(this);
+    }
+
+    public GameRuntime Runtime { get; }
+    public int BuildIndex { get; }
+    public string Name { get; }
+    public DelayedCalls Calls { get; }
+    public Routines Routines { get; }
+    public PhysicsWorld Physics { get; }
+
+    /// <summary>Every object of the scene, shown or hidden, in load and creation order.</summary>
+    public IReadOnlyList<SceneObject> Objects => objects;
+
+    public IReadOnlyList<Behaviour> Behaviours => behaviours;
+
+    // ---- look-ups ----------------------------------------------------------------------------------
+
+    /// <summary>
+    /// The first shown object with exactly this name. A slash path ("Player1/gun1/dipcik") finds the first
+    /// shown object named by its first part and descends through shown children.
+    /// </summary>
+    public SceneObject? Find(string nameOrPath)
+    {
+        if (string.IsNullOrEmpty(nameOrPath)) return null;
+        var slash = nameOrPath.IndexOf('/');
+        var first = slash < 0 ? nameOrPath.AsSpan() : nameOrPath.AsSpan(0, slash);
+        foreach (var o in objects)
+        {
+            if (o.IsRemoving || !first.SequenceEqual(o.Name) || !o.ActiveInHierarchy) continue;
+            if (slash < 0) return o;
+            var found = DescendShown(o, nameOrPath.AsSpan(slash + 1));
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    private static SceneObject? DescendShown(SceneObject from, ReadOnlySpan<char> rest)
+    {
+        var o = from;
+        while (rest.Length > 0)
+        {
+            var slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
+            rest = slash < 0 ? ReadOnlySpan<char>.Empty : rest[(slash + 1)..];
+            if (part.Length == 0) continue;
+            SceneObject? next = null;
+            foreach (var c in o.Children)
+            {
+                if (c.ActiveSelf && !c.IsRemoving && part.SequenceEqual(c.Name))
+                {
+                    next = c;
+                    break;
+                }
+            }
+            if (next == null) return null;
+            o = next;
+        }
+        return o;
+    }
+
+    /// <summary>Any object, shown or hidden, by its full path from the root (as scene data and the dump name them).</summary>
+    public SceneObject? FindByPath(string path)
+    {
+        var slash = path.IndexOf('/');
+        var first = slash < 0 ? path.AsSpan() : path.AsSpan(0, slash);
+        foreach (var o in objects)
+        {
+            if (o.Parent != null || o.IsRemoving || !first.SequenceEqual(o.Name)) continue;
+            var found = slash < 0 ? o : o.FindDescendant(path[(slash + 1)..]);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>The first shown object carrying this tag.</summary>
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (var o in objects)
+        {
+            if (!o.IsRemoving && o.CompareTag(tag) && o.ActiveInHierarchy) return o;
+        }
+        return null;
+    }
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with every shown object carrying this tag.</summary>
+    public List<SceneObject> FindAllWithTag(string tag, List<SceneObject> results)
+    {
+        results.Clear();
+        foreach (var o in objects)
+        {
+            if (!o.IsRemoving && o.CompareTag(tag) && o.ActiveInHierarchy) results.Add(o);
+        }
+        return results;
+    }
+
+    /// <summary>How many shown objects carry this tag.</summary>
+    public int CountWithTag(string tag)
+    {
+        var n = 0;
+        foreach (var o in objects)
+        {
+            if (!o.IsRemoving && o.CompareTag(tag) && o.ActiveInHierarchy) n++;
+        }
+        return n;
+    }
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with every live component of a type: on shown objects, switched on.</summary>
+    public List<T> FindAll<T>(List<T> results) where T : class
+    {
+        results.Clear();
+        foreach (var o in objects)
+        {
+            if (o.IsRemoving || !o.ActiveInHierarchy) continue;
+            foreach (var c in o.Components)
+            {
+                if (c is T t && c.Enabled) results.Add(t);
+            }
+        }
+        return results;
+    }
+
+    /// <summary>The first live component of a type.</summary>
+    public T? FindFirst<T>() where T : class
+    {
+        foreach (var o in objects)
+        {
+            if (o.IsRemoving || !o.ActiveInHierarchy) continue;
+            foreach (var c in o.Components)
+            {
+                if (c is T t && c.Enabled) return t;
+            }
+        }
+        return null;
+    }
+
+    // ---- copies ---------------------------------------------------------------------------------------
+
+    /// <summary>Copies an object tree (a template or a live object) into the scene at a world position and rotation.</summary>
+    public SceneObject Spawn(SceneObject original, Vector3 position, Quaternion rotation, SceneObject? parent = null)
+    {
+        var copy = ObjectCopier.Copy(original);
+        copy.LocalPosition = position;
+        copy.LocalRotation = Quaternion.Normalize(rotation);
+        if (parent != null)
+        {
+            parent.AddChildDirect(copy);
+            copy.Position = position;
+            copy.Rotation = rotation;
+        }
+        Place(copy);
+        return copy;
+    }
+
+    /// <summary>Places detached object trees (a freshly built scene, a copy) into the scene and runs their creation moments.</summary>
+    internal void Place(SceneObject root) => Place(new[] { root });
+
+    internal void Place(IReadOnlyList<SceneObject> roots)
+    {
+        var first = behaviours.Count;
+        foreach (var r in roots) r.VisitTree(Attach);
+        // Creation and shown moments run after the whole batch is in, so look-ups from them see every new object.
+        for (var i = first; i < behaviours.Count; i++)
+        {
+            var b = behaviours[i];
+            if (b.Owner.ActiveInHierarchy && !b.Owner.IsRemoving) BecameLiveObject(b);
+        }
+        foreach (var r in roots) r.VisitTree(AttachedEngineLive);
+    }
+
+    private void Attach(SceneObject o)
+    {
+        o.Scene = this;
+        objects.Add(o);
+        foreach (var c in o.Components) AttachComponent(c);
+    }
+
+    private void AttachComponent(Component c)
+    {
+        if (c is Behaviour b) behaviours.Add(b);
+        else engineComponents.Add(c);
+        c.OnAttached();
+    }
+
+    private void AttachedEngineLive(SceneObject o)
+    {
+        if (!o.ActiveInHierarchy) return;
+        foreach (var c in o.Components)
+        {
+            if (c is not Behaviour && c.Enabled) c.OnBecameLive();
+        }
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        AttachComponent(c);
+        if (!c.Owner.ActiveInHierarchy) return;
+        if (c is Behaviour b) BecameLiveObject(b);
+        else if (c.Enabled) c.OnBecameLive();
+    }
+
+    // ---- shown / hidden ------------------------------------------------------------------------------
+
+    internal void OnActivationChanged(SceneObject root, bool nowActive)
+    {
+        if (root.IsRemoved) return;
+        Propagate(root, nowActive);
+    }
+
+    private void Propagate(SceneObject o, bool nowActive)
+    {
+        if (!o.ActiveSelf) return;
+        foreach (var c in o.Components)
+        {
+            if (c is Behaviour b)
+            {
+                if (nowActive) BecameLiveObject(b);
+                else if (b.Enabled && b.created) StoppedLive(b);
+            }
+            else if (c.Enabled)
+            {
+                if (nowActive) c.OnBecameLive();
+                else c.OnStoppedLive();
+            }
+        }
+        foreach (var child in o.Children) Propagate(child, nowActive);
+    }
+
+    /// <summary>The behaviour's object is now shown: create it the first time, then show it if switched on.</summary>
+    private void BecameLiveObject(Behaviour b)
+    {
+        if (!b.created)
+        {
+            b.created = true;
+            b.RunCreate();
+        }
+        if (b.Enabled) BecameLive(b);
+    }
+
+    private void BecameLive(Behaviour b)
+    {
+        b.RunShown();
+        if (!b.setUpDone && !b.setUpQueued)
+        {
+            b.setUpQueued = true;
+            pendingSetUp.Add(b);
+        }
+    }
+
+    private void StoppedLive(Behaviour b)
+    {
+        Routines.StopAll(b);
+        b.RunHidden();
+    }
+
+    internal void OnComponentEnabledChanged(Component c)
+    {
+        if (c.Owner.Scene != this || !c.Owner.ActiveInHierarchy || c.Owner.IsRemoved) return;
+        if (c is Behaviour b)
+        {
+            if (!b.created) return;
+            if (b.Enabled) BecameLive(b);
+            else StoppedLive(b);
+        }
+        else if (c.Enabled) c.OnBecameLive();
+        else c.OnStoppedLive();
+    }
+
+    // ---- removal -------------------------------------------------------------------------------------
+
+    /// <summary>Removes the object and its children at the end of this frame.</summary>
+    public void Remove(SceneObject target)
+    {
+        if (target.Scene != this || target.IsRemoving || target.IsRemoved) return;
+        target.VisitTree(static o => o.IsRemoving = true);
+        removals.Add(target);
+    }
+
+    /// <summary>Removes the object after this many seconds of scaled time.</summary>
+    public void Remove(SceneObject target, float delay)
+    {
+        if (!float.IsFinite(delay) || delay <= 0)
+        {
+            Remove(target);
+            return;
+        }
+        timedRemovals.Add((Runtime.Clock.Time + delay, target));
+    }
+
+    internal void RunTimedRemovals()
+    {
+        if (timedRemovals.Count == 0) return;
+        var now = Runtime.Clock.Time;
+        for (var i = timedRemovals.Count - 1; i >= 0; i--)
+        {
+            if (timedRemovals[i].due <= now)
+            {
+                var target = timedRemovals[i].target;
+                timedRemovals.RemoveAt(i);
+                Remove(target);
+            }
+        }
+    }
+
+    /// <summary>Carries out the removals requested in this frame.</summary>
+    internal void ProcessRemovals()
+    {
+        if (removals.Count == 0) return;
+        for (var i = 0; i < removals.Count; i++)
+        {
+            var root = removals[i];
+            if (root.IsRemoved) continue;
+            Detach(root);
+            root.DetachFromParent();
+        }
+        removals.Clear();
+        objects.RemoveAll(static o => o.IsRemoved);
+        behaviours.RemoveAll(static b => b.Owner.IsRemoved);
+        engineComponents.RemoveAll(static c => c.Owner.IsRemoved);
+        pendingSetUp.RemoveAll(static b => b.Owner.IsRemoved);
+    }
+
+    private void Detach(SceneObject o)
+    {
+        var wasActive = o.ActiveInHierarchy;
+        foreach (var c in o.Components)
+        {
+            if (c is Behaviour b)
+            {
+                if (wasActive && b.Enabled && b.created) StoppedLive(b);
+                if (b.created) b.RunRemoved();
+            }
+            else
+            {
+                if (wasActive && c.Enabled) c.OnStoppedLive();
+                c.OnDetached();
+            }
+        }
+        o.IsRemoved = true;
+        o.IsRemoving = false;
+        foreach (var child in o.Children) Detach(child);
+    }
+
+    /// <summary>Removes everything at once, as a scene change does.</summary>
+    internal void Unload()
+    {
+        foreach (var o in objects)
+        {
+            if (o.Parent == null && !o.IsRemoved) Detach(o);
+        }
+        objects.Clear();
+        behaviours.Clear();
+        engineComponents.Clear();
+        pendingSetUp.Clear();
+        removals.Clear();
+        timedRemovals.Clear();
+        Calls.Clear();
+        Routines.Clear();
+        Physics.Dispose();
+    }
+}

@@ -1,0 +1,267 @@
+using System.Numerics;
+
+namespace Arcade.Engine.Core;
+
+/// <summary>
+/// One object of a running scene (or of a template): a name, a tag, a shown flag, a place in the
+/// parent/child tree, a transform and its components. The transform lives here directly; world
+/// values are derived from the parent chain on demand.
+/// </summary>
+public sealed class SceneObject
+{
+    private readonly List<SceneObject> children = new();
+    private readonly List<Component> components = new();
+    private SceneObject? parent;
+    private string tag = "Untagged";
+
+    public SceneObject(string name)
+    {
+        Name = name;
+    }
+
+    public string Name { get; set; }
+
+    /// <summary>Tags compare exactly (ordinal, case-sensitive).</summary>
+    public string Tag
+    {
+        get => tag;
+        set => tag = value ?? "Untagged";
+    }
+
+    /// <summary>The object's own shown flag.</summary>
+    public bool ActiveSelf { get; private set; } = true;
+
+    /// <summary>Shown and every ancestor shown.</summary>
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            for (var o = this; o != null; o = o.parent)
+            {
+                if (!o.ActiveSelf) return false;
+            }
+            return true;
+        }
+    }
+
+    /// <summary>The running scene this object lives in; null for template originals.</summary>
+    public Scene? Scene { get; internal set; }
+
+    /// <summary>Removal has been requested (it takes effect at the end of the frame).</summary>
+    public bool IsRemoving { get; internal set; }
+
+    /// <summary>Removed from its scene: references to it should be treated as gone.</summary>
+    public bool IsRemoved { get; internal set; }
+
+    /// <summary>Alive in a scene: placed, not removed, removal not requested.</summary>
+    public bool IsLive => Scene != null && !IsRemoved && !IsRemoving;
+
+    /// <summary>The name of the template this object was copied from, if any.</summary>
+    public string? TemplateName { get; internal set; }
+
+    public SceneObject? Parent => parent;
+    public IReadOnlyList<SceneObject> Children => children;
+    public IReadOnlyList<Component> Components => components;
+
+    public Vector3 LocalPosition { get; set; }
+    public Quaternion LocalRotation { get; set; } = Quaternion.Identity;
+    public Vector3 LocalScale { get; set; } = Vector3.One;
+
+    public bool CompareTag(string other) => string.Equals(tag, other, StringComparison.Ordinal);
+
+    /// <summary>Shows or hides the object. Behaviours hear of it through their shown and hidden moments.</summary>
+    public void SetActive(bool value)
+    {
+        if (ActiveSelf == value) return;
+        var wasActive = ActiveInHierarchy;
+        ActiveSelf = value;
+        var isActive = ActiveInHierarchy;
+        if (wasActive != isActive) Scene?.OnActivationChanged(this, isActive);
+    }
+
+    // ---- transform -------------------------------------------------------------------------
+
+    public Vector3 Position
+    {
+        get => parent == null ? LocalPosition : parent.TransformPoint(LocalPosition);
+        set => LocalPosition = parent == null ? value : parent.InverseTransformPoint(value);
+    }
+
+    public Quaternion Rotation
+    {
+        get => parent == null ? LocalRotation : Quaternion.Normalize(parent.Rotation * LocalRotation);
+        set => LocalRotation = parent == null
+            ? Quaternion.Normalize(value)
+            : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * value);
+    }
+
+    /// <summary>World scale, ignoring rotation skew (good enough for the mirrored and scaled sprites of 2D scenes).</summary>
+    public Vector3 LossyScale => parent == null ? LocalScale : parent.LossyScale * LocalScale;
+
+    /// <summary>World rotation as Euler angles in degrees, each in [0, 360), composed as yaw (y), then pitch (x), then roll (z).</summary>
+    public Vector3 EulerAngles
+    {
+        get => Rotations.ToEuler(Rotation);
+        set => Rotation = Rotations.FromEuler(value);
+    }
+
+    public Vector3 LocalEulerAngles
+    {
+        get => Rotations.ToEuler(LocalRotation);
+        set => LocalRotation = Rotations.FromEuler(value);
+    }
+
+    /// <summary>The object's right axis in world space. Setting it turns the object so that its right axis points along the direction.</summary>
+    public Vector3 Right
+    {
+        get => Vector3.Transform(Vector3.UnitX, Rotation);
+        set => Rotation = Rotations.FromTo(Vector3.UnitX, value);
+    }
+
+    public Vector3 Up
+    {
+        get => Vector3.Transform(Vector3.UnitY, Rotation);
+        set => Rotation = Rotations.FromTo(Vector3.UnitY, value);
+    }
+
+    public Vector3 TransformPoint(Vector3 local) => Position + Vector3.Transform(local * LossyScale, Rotation);
+
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        var s = LossyScale;
+        var v = Vector3.Transform(world - Position, Quaternion.Inverse(Rotation));
+        return new Vector3(Div(v.X, s.X), Div(v.Y, s.Y), Div(v.Z, s.Z));
+    }
+
+    private static float Div(float a, float b) => b == 0 ? 0 : a / b;
+
+    public void Translate(Vector3 worldDelta) => Position += worldDelta;
+
+    // ---- hierarchy ---------------------------------------------------------------------------
+
+    /// <summary>Re-parents, keeping the world position and rotation when <paramref name="keepWorld"/> is set.</summary>
+    public void SetParent(SceneObject? newParent, bool keepWorld = true)
+    {
+        if (newParent == parent) return;
+        for (var p = newParent; p != null; p = p.parent)
+        {
+            if (p == this) throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant.");
+        }
+        var wasActive = ActiveInHierarchy;
+        var pos = Position;
+        var rot = Rotation;
+        parent?.children.Remove(this);
+        parent = newParent;
+        parent?.children.Add(this);
+        if (keepWorld)
+        {
+            Position = pos;
+            Rotation = rot;
+        }
+        var isActive = ActiveInHierarchy;
+        if (wasActive != isActive) Scene?.OnActivationChanged(this, isActive);
+    }
+
+    /// <summary>The first direct child with this exact name, shown or hidden.</summary>
+    public SceneObject? FindChild(ReadOnlySpan<char> name)
+    {
+        foreach (var c in children)
+        {
+            if (name.SequenceEqual(c.Name)) return c;
+        }
+        return null;
+    }
+
+    /// <summary>Descends a slash path of child names ("gun1/dipcik"), shown or hidden.</summary>
+    public SceneObject? FindDescendant(string path)
+    {
+        var o = this;
+        var rest = path.AsSpan();
+        while (o != null && rest.Length > 0)
+        {
+            var slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
+            rest = slash < 0 ? ReadOnlySpan<char>.Empty : rest[(slash + 1)..];
+            if (part.Length == 0) continue;
+            o = o.FindChild(part);
+        }
+        return o;
+    }
+
+    /// <summary>The slash path from the root of the tree, as the dump and error messages print it.</summary>
+    public string Path => parent == null ? Name : parent.Path + "/" + Name;
+
+    /// <summary>Visits this object and every descendant, parents before children.</summary>
+    public void VisitTree(Action<SceneObject> visit)
+    {
+        visit(this);
+        foreach (var c in children) c.VisitTree(visit);
+    }
+
+    internal void AddChildDirect(SceneObject child)
+    {
+        child.parent = this;
+        children.Add(child);
+    }
+
+    internal void DetachFromParent()
+    {
+        parent?.children.Remove(this);
+        parent = null;
+    }
+
+    // ---- components ----------------------------------------------------------------------------
+
+    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
+
+    public Component AddComponent(Component c)
+    {
+        if (c.Owner != null) throw new InvalidOperationException("A component belongs to one object only.");
+        c.Owner = this;
+        components.Add(c);
+        Scene?.OnComponentAdded(c);
+        return c;
+    }
+
+    internal void AddComponentDirect(Component c) => components.Add(c);
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in components)
+        {
+            if (c is T t) return t;
+        }
+        return null;
+    }
+
+    public Component? GetComponent(Type type)
+    {
+        foreach (var c in components)
+        {
+            if (type.IsInstanceOfType(c)) return c;
+        }
+        return null;
+    }
+
+    public T? GetComponentInChildren<T>() where T : class
+    {
+        var own = GetComponent<T>();
+        if (own != null) return own;
+        foreach (var child in children)
+        {
+            var found = child.GetComponentInChildren<T>();
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        foreach (var c in components)
+        {
+            if (c is T t) results.Add(t);
+        }
+    }
+
+    public override string ToString() => Path;
+}

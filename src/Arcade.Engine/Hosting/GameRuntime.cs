@@ -1,0 +1,214 @@
+using System.Numerics;
+using Arcade.Engine.Audio;
+using Arcade.Engine.Content;
+using Arcade.Engine.Core;
+using Arcade.Engine.Input;
+using Arcade.Engine.Storage;
+using Arcade.Engine.Ui;
+
+namespace Arcade.Engine.Hosting;
+
+/// <summary>
+/// One run of a game: the clock, the saved state, input, sound, the random sources, the content and the running
+/// scene. <see cref="RunFrame"/> is the one loop that keeps the frame order.
+/// </summary>
+public sealed class GameRuntime
+{
+    private readonly TextWriter errors;
+    private readonly List<string> pendingPresses = new();
+    private SceneEntry? pendingEntry;
+    private string? pendingFile;
+
+    public GameRuntime(RuntimeSetup setup)
+    {
+        errors = setup.Errors;
+        Library = setup.Library;
+        Scenes = setup.Scenes;
+        Clock = new Clock();
+        Random = new GameRandom(setup.Seed);
+        CosmeticRandom = new GameRandom(setup.Seed ^ 0x9E3779B97F4A7C15UL);
+        Store = new SavedState();
+        StoreFile = setup.StoreFile;
+        StoreFile?.Load(Store);
+        Input = new InputState(new Vector2(Scenes.ScreenWidth, Scenes.ScreenHeight));
+        Sounds = new SoundPlayer(setup.Audio ?? new SilentAudioDevice()) { Recording = setup.RecordSounds };
+        Services = setup.Services ?? new NoAppServices();
+        Settings = setup.Settings ?? new GameSettings();
+    }
+
+    public Clock Clock { get; }
+    public GameRandom Random { get; }
+
+    /// <summary>For effects only (particles, shakes), so that adding one never changes a seeded replay.</summary>
+    public GameRandom CosmeticRandom { get; }
+
+    public SavedState Store { get; }
+    public SavedStateFile? StoreFile { get; }
+    public InputState Input { get; }
+    public SoundPlayer Sounds { get; }
+    public ContentLibrary Library { get; }
+    public SceneList Scenes { get; }
+    public IAppServices Services { get; }
+    public GameSettings Settings { get; }
+    public TextWriter Errors => errors;
+
+    /// <summary>The running scene; null before the first scene starts.</summary>
+    public Scene? Scene { get; private set; }
+
+    public bool QuitRequested { get; private set; }
+
+    // ---- scene changes ----------------------------------------------------------------------------
+
+    /// <summary>Asks for a scene by build number; it starts after the current frame. An unknown number leads to scene 0.</summary>
+    public void LoadScene(int buildIndex)
+    {
+        var entry = Scenes.Find(buildIndex);
+        if (entry == null)
+        {
+            errors.WriteLine($"scene flow: there is no scene with build number {buildIndex}; going to scene 0 instead");
+            entry = Scenes.Find(0)!;
+        }
+        pendingEntry = entry;
+        pendingFile = null;
+    }
+
+    /// <summary>Asks for a scene by name; it starts after the current frame. An unknown name leads to scene 0.</summary>
+    public void LoadScene(string name)
+    {
+        var entry = Scenes.Find(name);
+        if (entry == null)
+        {
+            errors.WriteLine($"scene flow: there is no scene named '{name}'; going to scene 0 instead");
+            entry = Scenes.Find(0)!;
+        }
+        pendingEntry = entry;
+        pendingFile = null;
+    }
+
+    /// <summary>Asks for a scene file from outside the list (a designer trying a scene).</summary>
+    public void LoadSceneFile(string file)
+    {
+        pendingFile = Path.GetFullPath(file);
+        pendingEntry = null;
+    }
+
+    public bool HasPendingScene => pendingEntry != null || pendingFile != null;
+
+    /// <summary>Starts the pending scene now (used for the first scene, before the first frame).</summary>
+    public void ApplyPendingScene()
+    {
+        if (pendingEntry == null && pendingFile == null) return;
+        IReadOnlyList<SceneObject> originals;
+        int index;
+        string name;
+        if (pendingEntry != null)
+        {
+            originals = Library.SceneOriginals(pendingEntry);
+            index = pendingEntry.BuildIndex;
+            name = pendingEntry.Name;
+        }
+        else
+        {
+            originals = Library.SceneOriginals(pendingFile!, null, "file");
+            var listed = Scenes.Entries.FirstOrDefault(e => Path.GetFullPath(Path.Combine(Library.GameFolder, e.File)) == pendingFile && e.Overrides.Count == 0);
+            index = listed?.BuildIndex ?? -1;
+            name = listed?.Name ?? Path.GetFileNameWithoutExtension(pendingFile!);
+        }
+        pendingEntry = null;
+        pendingFile = null;
+        Scene?.Unload();
+        var scene = new Scene(this, index, name);
+        Scene = scene;
+        Clock.SceneLoaded();
+        scene.Place(ObjectCopier.CopyAll(originals));
+    }
+
+    /// <summary>Asks the application to quit at the end of this frame, with the saved state written.</summary>
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Presses a UI button by its object path at the next frame's input step, as a click would.</summary>
+    public void QueuePress(string objectPath) => pendingPresses.Add(objectPath);
+
+    // ---- the frame ----------------------------------------------------------------------------------
+
+    /// <summary>
+    /// One frame: input; the physics steps the scaled time owes (each: physics work, world step, contact notices);
+    /// button presses; frame work; due delayed calls and routines; late work; removals; the saved state's file;
+    /// then a requested scene change.
+    /// </summary>
+    public void RunFrame(float unscaledDelta)
+    {
+        var scene = Scene ?? throw new InvalidOperationException("no scene is running");
+        Input.BeginFrame();
+        var steps = Clock.BeginFrame(unscaledDelta);
+        Sounds.Frame = Clock.FrameCount;
+        scene.RunSetUps();
+        for (var i = 0; i < steps && Scene == scene; i++)
+        {
+            Clock.EnterPhysics();
+            scene.RunPhysicsWork();
+            scene.Physics.Step(Clock.FixedStep);
+            scene.Physics.DispatchNotices();
+            scene.Physics.ApplyDeferred();
+            Clock.LeavePhysics();
+            scene.RunSetUps();
+        }
+        RunPresses(scene);
+        scene.RunFrameWork();
+        scene.RunTimedRemovals();
+        scene.Calls.RunDue();
+        scene.Routines.RunDue();
+        scene.RunLateWork();
+        scene.ProcessRemovals();
+        SaveIfChanged();
+        ApplyPendingScene();
+    }
+
+    private void RunPresses(Scene scene)
+    {
+        if (pendingPresses.Count == 0) return;
+        foreach (var path in pendingPresses)
+        {
+            var target = scene.FindByPath(path) ?? scene.Find(path);
+            target?.GetComponent<Button>()?.Press();
+        }
+        pendingPresses.Clear();
+    }
+
+    /// <summary>Writes the saved state's file if a value changed. A failure to write is reported, and play goes on.</summary>
+    public void SaveIfChanged()
+    {
+        if (StoreFile == null) return;
+        try
+        {
+            StoreFile.SaveIfChanged(Store);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            StoreFile.GiveUpOn(Store);
+            errors.WriteLine($"saved state: could not write {StoreFile.Path} ({e.Message}); will try again when a value changes");
+        }
+    }
+
+    /// <summary>Ends the run: the scene's removal moments run and the saved state is written.</summary>
+    public void Shutdown()
+    {
+        Scene?.Unload();
+        Scene = null;
+        SaveIfChanged();
+    }
+}
+
+/// <summary>What a run is made of; the launcher or a test fills it in.</summary>
+public sealed class RuntimeSetup
+{
+    public required ContentLibrary Library { get; init; }
+    public required SceneList Scenes { get; init; }
+    public ulong Seed { get; init; } = 1;
+    public SavedStateFile? StoreFile { get; init; }
+    public IAudioDevice? Audio { get; init; }
+    public bool RecordSounds { get; init; }
+    public IAppServices? Services { get; init; }
+    public GameSettings? Settings { get; init; }
+    public TextWriter Errors { get; init; } = Console.Error;
+}

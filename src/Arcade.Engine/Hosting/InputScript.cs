@@ -1,0 +1,135 @@
+using System.Globalization;
+using System.Numerics;
+using Arcade.Engine.Input;
+
+namespace Arcade.Engine.Hosting;
+
+public enum ScriptAction { TouchDown, TouchMove, TouchUp, TouchCancel, Key, KeyUp, Press, Dump, Screenshot }
+
+/// <summary>One timed event of an input script.</summary>
+public readonly record struct ScriptEvent(int Frame, ScriptAction Action, Vector2 Point, GameKey Key, string? Text, int Line);
+
+/// <summary>
+/// Timed input for headless and windowed runs: one event a line, '#' starts a comment, lines in frame order.
+/// </summary>
+public sealed class InputScript
+{
+    private readonly List<ScriptEvent> events;
+    private int next;
+
+    private InputScript(List<ScriptEvent> events) => this.events = events;
+
+    public IReadOnlyList<ScriptEvent> Events => events;
+
+    public int LastFrame => events.Count == 0 ? -1 : events[^1].Frame;
+
+    public static InputScript Load(string file)
+    {
+        string[] lines;
+        try
+        {
+            lines = File.ReadAllLines(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new UsageError($"script {file}: cannot be read ({e.Message})");
+        }
+        return Parse(lines, file);
+    }
+
+    public static InputScript Parse(IReadOnlyList<string> lines, string name = "script")
+    {
+        var events = new List<ScriptEvent>();
+        var lastFrame = 0;
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var text = lines[i];
+            var hash = text.IndexOf('#');
+            if (hash >= 0) text = text[..hash];
+            var words = text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (words.Length == 0) continue;
+            var lineNo = i + 1;
+            UsageError Bad(string why) => new($"script {name}, line {lineNo}: {why}: '{lines[lineNo - 1].Trim()}'");
+            if (!int.TryParse(words[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame)) throw Bad("a line starts with a frame number of 0 or more");
+            if (frame < lastFrame) throw Bad($"frame {frame} comes after frame {lastFrame}; lines must be in frame order");
+            lastFrame = frame;
+            if (words.Length < 2) throw Bad("an event is missing");
+            ScriptEvent ev;
+            switch (words[1])
+            {
+                case "touch" when words.Length >= 3:
+                    ev = words[2] switch
+                    {
+                        "down" or "move" when words.Length == 5 && TryPoint(words[3], words[4], out var p) =>
+                            new ScriptEvent(frame, words[2] == "down" ? ScriptAction.TouchDown : ScriptAction.TouchMove, p, default, null, lineNo),
+                        "down" or "move" => throw Bad($"touch {words[2]} needs two coordinates"),
+                        "up" when words.Length == 3 => new ScriptEvent(frame, ScriptAction.TouchUp, default, default, null, lineNo),
+                        "cancel" when words.Length == 3 => new ScriptEvent(frame, ScriptAction.TouchCancel, default, default, null, lineNo),
+                        _ => throw Bad("touch takes down <x> <y>, move <x> <y>, up or cancel"),
+                    };
+                    break;
+                case "key" or "keyup" when words.Length == 3:
+                    if (!TryKey(words[2], out var key)) throw Bad("keys are back, w, a, s, d, up, down, left and right");
+                    if (words[1] == "keyup" && key == GameKey.Back) throw Bad("the back key is a press, not held");
+                    ev = new ScriptEvent(frame, words[1] == "key" ? ScriptAction.Key : ScriptAction.KeyUp, default, key, null, lineNo);
+                    break;
+                case "press" when words.Length >= 3:
+                    ev = new ScriptEvent(frame, ScriptAction.Press, default, default, string.Join(' ', words[2..]), lineNo);
+                    break;
+                case "dump" or "screenshot" when words.Length >= 3:
+                    ev = new ScriptEvent(frame, words[1] == "dump" ? ScriptAction.Dump : ScriptAction.Screenshot, default, default, string.Join(' ', words[2..]), lineNo);
+                    break;
+                default:
+                    throw Bad("unknown event (touch, key, keyup, press, dump, screenshot)");
+            }
+            events.Add(ev);
+        }
+        return new InputScript(events);
+    }
+
+    private static bool TryPoint(string x, string y, out Vector2 p)
+    {
+        p = default;
+        if (!float.TryParse(x, NumberStyles.Float, CultureInfo.InvariantCulture, out var fx) || !float.IsFinite(fx)) return false;
+        if (!float.TryParse(y, NumberStyles.Float, CultureInfo.InvariantCulture, out var fy) || !float.IsFinite(fy)) return false;
+        p = new Vector2(fx, fy);
+        return true;
+    }
+
+    private static bool TryKey(string name, out GameKey key)
+    {
+        key = name switch
+        {
+            "back" => GameKey.Back,
+            "w" => GameKey.W, "a" => GameKey.A, "s" => GameKey.S, "d" => GameKey.D,
+            "up" => GameKey.Up, "down" => GameKey.Down, "left" => GameKey.Left, "right" => GameKey.Right,
+            _ => (GameKey)(-1),
+        };
+        return (int)key >= 0;
+    }
+
+    /// <summary>
+    /// Feeds the input events of this frame into the runtime and hands back the output events (dump, screenshot),
+    /// which run after the frame.
+    /// </summary>
+    public void Feed(GameRuntime runtime, long frame, List<ScriptEvent> afterFrame)
+    {
+        afterFrame.Clear();
+        while (next < events.Count && events[next].Frame <= frame)
+        {
+            var e = events[next++];
+            switch (e.Action)
+            {
+                case ScriptAction.TouchDown: runtime.Input.FeedTouchDown(e.Point); break;
+                case ScriptAction.TouchMove: runtime.Input.FeedTouchMove(e.Point); break;
+                case ScriptAction.TouchUp: runtime.Input.FeedTouchUp(); break;
+                case ScriptAction.TouchCancel: runtime.Input.FeedTouchCancel(); break;
+                case ScriptAction.Key when e.Key == GameKey.Back: runtime.Input.FeedPress(GameKey.Back); break;
+                case ScriptAction.Key: runtime.Input.FeedKey(e.Key, true); break;
+                case ScriptAction.KeyUp: runtime.Input.FeedKey(e.Key, false); break;
+                case ScriptAction.Press: runtime.QueuePress(e.Text!); break;
+                default: afterFrame.Add(e); break;
+            }
+        }
+    }
+}

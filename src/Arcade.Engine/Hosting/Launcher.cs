@@ -1,0 +1,176 @@
+using System.Globalization;
+using System.Reflection;
+using Arcade.Engine.Content;
+using Arcade.Engine.Storage;
+
+namespace Arcade.Engine.Hosting;
+
+/// <summary>What a launcher says about its game: its content folder's name and where its behaviours live.</summary>
+public sealed record GameDefinition(string Game, string Title, IReadOnlyList<Assembly> Assemblies);
+
+/// <summary>Runs a game in a window; given by the launcher, so the engine never sees the window library.</summary>
+public delegate int WindowRunner(GameRuntime runtime, LaunchOptions options, InputScript? script);
+
+/// <summary>The shared main of both launchers: options, content, saved state, then a headless or windowed run.</summary>
+public static class Launcher
+{
+    public static int Run(string[] args, GameDefinition game, WindowRunner? window, TextWriter? output = null, TextWriter? errors = null)
+    {
+        output ??= Console.Out;
+        errors ??= Console.Error;
+        LaunchOptions options;
+        InputScript? script = null;
+        try
+        {
+            options = LaunchOptions.Parse(args);
+            if (options.Help)
+            {
+                output.WriteLine(LaunchOptions.HelpText("arcade-" + game.Game));
+                return 0;
+            }
+            if (options.ScriptFile != null)
+            {
+                if (!File.Exists(options.ScriptFile)) throw new UsageError($"script file '{options.ScriptFile}' does not exist");
+                script = InputScript.Load(options.ScriptFile);
+            }
+            if (options.SceneFile != null && !File.Exists(options.SceneFile)) throw new UsageError($"scene file '{options.SceneFile}' does not exist");
+            if (!options.Headless && window == null && !options.CheckContent) throw new UsageError("this build has no window; run with --headless");
+        }
+        catch (UsageError e)
+        {
+            errors.WriteLine($"arcade-{game.Game}: {e.Message}");
+            return 2;
+        }
+
+        var contentRoot = ContentLocator.Find(game.Game);
+        if (contentRoot == null)
+        {
+            errors.WriteLine($"arcade-{game.Game}: cannot find the content folder (content/{game.Game}/scenes.json) beside the program or above it");
+            return 1;
+        }
+
+        ContentLibrary library;
+        SceneList scenes;
+        GameSettings settings;
+        try
+        {
+            var gameFolder = Path.Combine(contentRoot, game.Game);
+            scenes = SceneList.Load(Path.Combine(gameFolder, "scenes.json"));
+            library = new ContentLibrary(gameFolder, new ComponentTypes(game.Assemblies.ToArray()), new AssetCatalog(contentRoot));
+            settings = GameSettings.Load(Path.Combine(contentRoot, "settings.json"));
+        }
+        catch (ContentError e)
+        {
+            errors.WriteLine(e.Message);
+            return 1;
+        }
+
+        if (options.CheckContent) return CheckContent(library, scenes, output, errors);
+
+        int? startIndex = null;
+        string? startName = null;
+        if (options.Scene != null)
+        {
+            if (int.TryParse(options.Scene, NumberStyles.None, CultureInfo.InvariantCulture, out var n)) startIndex = n;
+            else startName = options.Scene;
+            if ((startIndex != null && scenes.Find(startIndex.Value) == null) || (startName != null && scenes.Find(startName) == null))
+            {
+                errors.WriteLine($"arcade-{game.Game}: --scene {options.Scene} is not in the game's scene list");
+                return 2;
+            }
+        }
+
+        var dataDir = options.DataDir ?? SavedStateFile.DefaultDirectory();
+        var runtime = new GameRuntime(new RuntimeSetup
+        {
+            Library = library,
+            Scenes = scenes,
+            Seed = options.Seed,
+            StoreFile = new SavedStateFile(dataDir, errors),
+            RecordSounds = options.Headless,
+            Settings = settings,
+            Errors = errors,
+        });
+        try
+        {
+            if (options.SceneFile != null) runtime.LoadSceneFile(options.SceneFile);
+            else if (startName != null) runtime.LoadScene(startName);
+            else runtime.LoadScene(startIndex ?? 0);
+            runtime.ApplyPendingScene();
+            var code = options.Headless ? HeadlessRunner.Run(runtime, options, script, errors) : window!(runtime, options, script);
+            runtime.Shutdown();
+            return code;
+        }
+        catch (ContentError e)
+        {
+            errors.WriteLine(e.Message);
+            return 1;
+        }
+    }
+
+    private static int CheckContent(ContentLibrary library, SceneList scenes, TextWriter output, TextWriter errors)
+    {
+        foreach (var entry in scenes.Entries)
+        {
+            try
+            {
+                library.SceneOriginals(entry);
+            }
+            catch (ContentError e)
+            {
+                errors.WriteLine(e.Message);
+                return 1;
+            }
+        }
+        output.WriteLine($"{scenes.Game}: {scenes.Entries.Count} scenes checked, all good");
+        return 0;
+    }
+}
+
+/// <summary>Finds the content folder: beside the program (a published build), else in a folder above it or above the working folder.</summary>
+public static class ContentLocator
+{
+    public static string? Find(string game)
+    {
+        foreach (var start in new[] { AppContext.BaseDirectory, Directory.GetCurrentDirectory() })
+        {
+            for (var dir = new DirectoryInfo(start); dir != null; dir = dir.Parent)
+            {
+                var candidate = Path.Combine(dir.FullName, "content");
+                if (File.Exists(Path.Combine(candidate, game, "scenes.json"))) return candidate;
+            }
+        }
+        return null;
+    }
+}
+
+/// <summary>Runs frames without a window at a fixed frame time, feeding the script and writing dumps.</summary>
+public static class HeadlessRunner
+{
+    public const float DefaultDt = 1f / 60f;
+
+    public static int Run(GameRuntime runtime, LaunchOptions options, InputScript? script, TextWriter errors)
+    {
+        var frames = options.Frames ?? Math.Max((script?.LastFrame ?? -1) + 1, 1);
+        var dt = options.Dt ?? DefaultDt;
+        var after = new List<ScriptEvent>();
+        var warnedScreenshot = false;
+        for (var f = 0; f < frames && !runtime.QuitRequested; f++)
+        {
+            script?.Feed(runtime, f, after);
+            runtime.RunFrame(dt);
+            foreach (var e in after)
+            {
+                if (e.Action == ScriptAction.Dump) StateDump.Write(runtime, e.Text!);
+                else if (!warnedScreenshot)
+                {
+                    errors.WriteLine("headless: screenshots need the window; skipped");
+                    warnedScreenshot = true;
+                }
+            }
+        }
+        if (options.Dump != null) StateDump.Write(runtime, options.Dump);
+        if (options.Screenshot != null && !warnedScreenshot) errors.WriteLine("headless: screenshots need the window; skipped");
+        return 0;
+    }
+}

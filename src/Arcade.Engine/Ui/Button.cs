@@ -1,0 +1,80 @@
+using Arcade.Engine.Core;
+
+namespace Arcade.Engine.Ui;
+
+/// <summary>Checks made by the loader once the whole scene is built, for values that name other things.</summary>
+public interface ISceneValidated
+{
+    /// <summary>Null when the value is sound, otherwise what is wrong with it.</summary>
+    string? Validate();
+}
+
+/// <summary>One operation a button runs: a method of a behaviour on a target object, with an optional int argument.</summary>
+public sealed class ButtonBinding : ISceneValidated
+{
+    public SceneObject? target;
+    public string component = "";
+    public string method = "";
+    public int? arg;
+
+    private Behaviour? cachedBehaviour;
+    private Action<Behaviour>? cachedAction;
+    private Action<Behaviour, int>? cachedIntAction;
+
+    public string? Validate()
+    {
+        if (target == null) return "the binding names no target object";
+        var b = FindBehaviour();
+        if (b == null) return $"'{target.Path}' carries no behaviour '{component}'";
+        var info = b.Info;
+        if (arg.HasValue ? info.FindIntAction(method) == null : info.FindAction(method) == null)
+            return $"{component} has no operation '{method}'{(arg.HasValue ? " taking an int" : "")}";
+        return null;
+    }
+
+    private Behaviour? FindBehaviour()
+    {
+        if (target == null) return null;
+        foreach (var c in target.Components)
+        {
+            if (c is Behaviour b && string.Equals(c.GetType().Name, component, StringComparison.Ordinal)) return b;
+        }
+        return null;
+    }
+
+    internal void Invoke()
+    {
+        if (cachedBehaviour == null || cachedBehaviour.Owner != target)
+        {
+            cachedBehaviour = FindBehaviour();
+            if (cachedBehaviour == null) return;
+            cachedAction = cachedBehaviour.Info.FindAction(method);
+            cachedIntAction = cachedBehaviour.Info.FindIntAction(method);
+        }
+        if (cachedBehaviour.Owner.IsRemoved) return;
+        if (arg.HasValue) cachedIntAction?.Invoke(cachedBehaviour, arg.Value);
+        else cachedAction?.Invoke(cachedBehaviour);
+    }
+
+    public override string ToString() => $"{target?.Path}:{component}.{method}({arg})";
+}
+
+/// <summary>A pressable UI control. Its bound operations run only while it is shown, switched on and interactable.</summary>
+public class Button : Component
+{
+    public bool interactable = true;
+    public List<ButtonBinding> onClick = new();
+
+    /// <summary>Presses the button as a click would. Returns whether its operations ran.</summary>
+    public bool Press()
+    {
+        if (!IsActiveAndEnabled || !interactable || Owner.IsRemoving) return false;
+        for (var i = 0; i < onClick.Count; i++) onClick[i].Invoke();
+        return true;
+    }
+
+    public override void DescribeState(IStateWriter writer)
+    {
+        writer.Write("interactable", interactable);
+    }
+}

@@ -1,0 +1,6 @@
+namespace Arcade.ContentGen.Sprites;
+
+public static class LevelSprites
+{
+    public static void Add(SpriteSet set) { }
+}
