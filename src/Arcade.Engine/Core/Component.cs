@@ -63,6 +63,15 @@ public abstract class Component
     public virtual void DescribeState(IStateWriter writer) { }
 }
 
+/// <summary>
+/// An engine component with per-frame work of its own (animators, particle bursts). The scene ticks every live one
+/// after the behaviours' frame work, in scaled frame time.
+/// </summary>
+public interface IFrameTicker
+{
+    void Tick(float deltaTime, float unscaledDeltaTime);
+}
+
 /// <summary>Receives the named values that a component reports for the dump.</summary>
 public interface IStateWriter
 {

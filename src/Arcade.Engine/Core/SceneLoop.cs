@@ -42,6 +42,18 @@ public sealed partial class Scene
         }
     }
 
+    /// <summary>Advances the engine's own animated components (animators, particles) after the frame work.</summary>
+    internal void RunEngineTicks()
+    {
+        var clock = Runtime.Clock;
+        var n = engineComponents.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var c = engineComponents[i];
+            if (c is IFrameTicker t && c.Enabled && !c.Owner.IsRemoving && c.Owner.ActiveInHierarchy) t.Tick(clock.DeltaTime, clock.UnscaledDeltaTime);
+        }
+    }
+
     internal void RunLateWork()
     {
         var n = behaviours.Count;

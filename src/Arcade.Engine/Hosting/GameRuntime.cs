@@ -155,6 +155,7 @@ public sealed class GameRuntime
         }
         RunPresses(scene);
         scene.RunFrameWork();
+        scene.RunEngineTicks();
         scene.RunTimedRemovals();
         scene.Calls.RunDue();
         scene.Routines.RunDue();
