@@ -11,6 +11,10 @@ public sealed class ContentLibrary
     private readonly Dictionary<string, SceneObject> templates = new(StringComparer.Ordinal);
     private readonly HashSet<string> templatesLoading = new(StringComparer.Ordinal);
     private readonly Dictionary<string, List<SceneObject>> sceneOriginals = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> declaredNames = new(StringComparer.Ordinal);
+
+    /// <summary>The "name" a scene file gives itself, once it has been read.</summary>
+    public string? DeclaredName(string file) => declaredNames.GetValueOrDefault(Path.GetFullPath(file));
 
     public ContentLibrary(string gameFolder, ComponentTypes types, AssetCatalog assets)
     {
@@ -59,6 +63,9 @@ public sealed class ContentLibrary
         if (sceneOriginals.TryGetValue(key, out var roots)) return roots;
         using (var doc = SceneReader.Parse(file))
         {
+            if (doc.RootElement.ValueKind == System.Text.Json.JsonValueKind.Object && doc.RootElement.TryGetProperty("name", out var n)
+                && n.ValueKind == System.Text.Json.JsonValueKind.String)
+                declaredNames[Path.GetFullPath(file)] = n.GetString()!;
             try
             {
                 roots = SceneReader.ReadScene(file, doc.RootElement, this);

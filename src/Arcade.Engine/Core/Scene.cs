@@ -232,9 +232,9 @@ public sealed partial class Scene
         Propagate(root, nowActive);
     }
 
+    /// <summary>Tells the components of an object whose shown state in the tree changed, and of its children that follow it.</summary>
     private void Propagate(SceneObject o, bool nowActive)
     {
-        if (!o.ActiveSelf) return;
         foreach (var c in o.Components)
         {
             if (c is Behaviour b)
@@ -248,7 +248,10 @@ public sealed partial class Scene
                 else c.OnStoppedLive();
             }
         }
-        foreach (var child in o.Children) Propagate(child, nowActive);
+        foreach (var child in o.Children)
+        {
+            if (child.ActiveSelf) Propagate(child, nowActive);
+        }
     }
 
     /// <summary>The behaviour's object is now shown: create it the first time, then show it if switched on.</summary>

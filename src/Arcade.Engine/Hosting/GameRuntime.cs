@@ -112,7 +112,7 @@ public sealed class GameRuntime
             originals = Library.SceneOriginals(pendingFile!, null, "file");
             var listed = Scenes.Entries.FirstOrDefault(e => Path.GetFullPath(Path.Combine(Library.GameFolder, e.File)) == pendingFile && e.Overrides.Count == 0);
             index = listed?.BuildIndex ?? -1;
-            name = listed?.Name ?? Path.GetFileNameWithoutExtension(pendingFile!);
+            name = listed?.Name ?? Library.DeclaredName(pendingFile!) ?? Path.GetFileNameWithoutExtension(pendingFile!);
         }
         pendingEntry = null;
         pendingFile = null;

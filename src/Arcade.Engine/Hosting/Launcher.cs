@@ -14,7 +14,7 @@ public delegate int WindowRunner(GameRuntime runtime, LaunchOptions options, Inp
 /// <summary>The shared main of both launchers: options, content, saved state, then a headless or windowed run.</summary>
 public static class Launcher
 {
-    public static int Run(string[] args, GameDefinition game, WindowRunner? window, TextWriter? output = null, TextWriter? errors = null)
+    public static int Run(string[] args, GameDefinition game, WindowRunner? window, TextWriter? output = null, TextWriter? errors = null, string? contentRoot = null)
     {
         output ??= Console.Out;
         errors ??= Console.Error;
@@ -42,7 +42,7 @@ public static class Launcher
             return 2;
         }
 
-        var contentRoot = ContentLocator.Find(game.Game);
+        contentRoot ??= ContentLocator.Find(game.Game);
         if (contentRoot == null)
         {
             errors.WriteLine($"arcade-{game.Game}: cannot find the content folder (content/{game.Game}/scenes.json) beside the program or above it");

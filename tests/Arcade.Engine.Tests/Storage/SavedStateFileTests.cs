@@ -1,0 +1,119 @@
+using System.Diagnostics;
+using Arcade.Engine.Storage;
+using Arcade.Engine.Tests.Fixtures;
+
+namespace Arcade.Engine.Tests.Storage;
+
+public class SavedStateFileTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "arcade-store-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(dir)) Directory.Delete(dir, true);
+    }
+
+    private string FilePath => Path.Combine(dir, SavedStateFile.FileName);
+
+    [Fact]
+    public void Values_of_every_kind_survive_a_write_and_a_fresh_read()
+    {
+        var store = new SavedState();
+        store.WriteInt("openLevel", int.MinValue);
+        store.WriteFloat("fireDelay", 0.1f + 0.2f);
+        store.WriteFloat("nan", float.NaN);
+        store.WriteString("savedDipcikSpec1", "3 DAMAGE \"quoted\" ünï");
+        new SavedStateFile(dir, TextWriter.Null).Save(store);
+
+        var again = new SavedState();
+        new SavedStateFile(dir, TextWriter.Null).Load(again);
+        Assert.Equal(int.MinValue, again.ReadInt("openLevel"));
+        Assert.Equal(0.1f + 0.2f, again.ReadFloat("fireDelay"));
+        Assert.True(float.IsNaN(again.ReadFloat("nan")));
+        Assert.Equal("3 DAMAGE \"quoted\" ünï", again.ReadString("savedDipcikSpec1"));
+    }
+
+    [Fact]
+    public void The_game_writes_the_file_at_the_end_of_a_frame_that_changed_a_value_and_only_then()
+    {
+        using var content = new FixtureContent();
+        content.Scene(0, "S", """[ { "name": "A" } ]""");
+        using (var game = content.Host(dataDir: dir))
+        {
+            game.Start(0).Step();
+            Assert.False(File.Exists(FilePath));
+            game.Store.WriteInt("openLevel", 3);
+            Assert.False(File.Exists(FilePath));
+            game.Step();
+            Assert.Contains("\"openLevel\"", File.ReadAllText(FilePath));
+            var stamp = File.GetLastWriteTimeUtc(FilePath);
+            File.SetLastWriteTimeUtc(FilePath, stamp.AddHours(-1));
+            game.Store.WriteInt("openLevel", 3);
+            game.Step(3);
+            Assert.Equal(stamp.AddHours(-1), File.GetLastWriteTimeUtc(FilePath));
+        }
+        using var next = content.Host(dataDir: dir);
+        Assert.Equal(3, next.Store.ReadInt("openLevel"));
+    }
+
+    public static TheoryData<string, string> Damaged => new()
+    {
+        { "empty", "" },
+        { "truncated", "{\"version\":1,\"values\":{\"openLevel\":{\"int\":3}" },
+        { "not json", "\u0000\u0001garbage" },
+        { "wrong top kind", "[1,2,3]" },
+        { "wrong version", "{\"version\":99,\"values\":{}}" },
+        { "wrong value kind", "{\"version\":1,\"values\":{\"openLevel\":{\"int\":\"three\"}}}" },
+        { "unknown value kind", "{\"version\":1,\"values\":{\"openLevel\":{\"bool\":true}}}" },
+        { "huge int", "{\"version\":1,\"values\":{\"openLevel\":{\"int\":99999999999999}}}" },
+        { "huge float", "{\"version\":1,\"values\":{\"f\":{\"float\":1e300}}}" },
+        { "long string", "{\"version\":1,\"values\":{\"s\":{\"string\":\"" + new string('x', SavedStateFile.MaxStringLength + 1) + "\"}}}" },
+        { "deep nesting", "{\"version\":1,\"values\":{\"s\":" + string.Concat(Enumerable.Repeat("{\"a\":", 200)) + "1" + new string('}', 200) + "}}" },
+        { "two values", "{\"version\":1,\"values\":{\"s\":{\"int\":1,\"float\":2}}}" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damaged))]
+    public void A_damaged_or_hostile_file_is_kept_aside_reported_and_the_game_starts_fresh(string kind, string text)
+    {
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(FilePath, text);
+        var errors = new StringWriter();
+        var store = new SavedState();
+        store.WriteInt("stale", 1);
+        new SavedStateFile(dir, errors).Load(store);
+        Assert.Equal(0, store.Count);
+        var message = errors.ToString();
+        Assert.Single(message.Trim().Split('\n'));
+        Assert.Contains("starts fresh", message);
+        Assert.False(File.Exists(FilePath), kind);
+        Assert.Equal(text, File.ReadAllText(FilePath + ".damaged-1"));
+    }
+
+    [Fact]
+    public void Killing_a_writer_at_any_moment_leaves_a_file_from_one_whole_frame()
+    {
+        var stress = Path.Combine(AppContext.BaseDirectory, "Arcade.SaveStress.dll");
+        var random = new Random(5);
+        var lastCounter = 0;
+        for (var run = 0; run < 8; run++)
+        {
+            using var p = Process.Start(new ProcessStartInfo("dotnet", new[] { stress, dir }) { RedirectStandardOutput = true, RedirectStandardError = true })!;
+            Assert.Equal("ready", p.StandardOutput.ReadLine());
+            Thread.Sleep(random.Next(5, 120));
+            p.Kill();
+            p.WaitForExit();
+
+            var errors = new StringWriter();
+            var store = new SavedState();
+            new SavedStateFile(dir, errors).Load(store);
+            Assert.Equal("", errors.ToString());
+            var counter = store.ReadInt("counter");
+            Assert.True(counter >= lastCounter, $"run {run}: counter went back from {lastCounter} to {counter}");
+            Assert.Equal(counter % 5000, store.ReadString("blob").Length);
+            Assert.Equal(counter / 2f, store.ReadFloat("half"));
+            lastCounter = counter;
+        }
+        Assert.True(lastCounter > 0);
+    }
+}
