@@ -1,0 +1,88 @@
+using System.Numerics;
+using Arcade.Engine.Hosting;
+using Raylib_cs;
+
+namespace Arcade.Engine.Desktop;
+
+/// <summary>
+/// The desktop window: a resizable window that letterboxes the game's fixed virtual screen. Each frame it feeds
+/// input, runs the game's frame, draws the scene into the virtual screen and scales that into the window.
+/// </summary>
+public static class WindowHost
+{
+    public static int Run(GameRuntime runtime, LaunchOptions options, InputScript? script, string title, Vector2 windowSize)
+    {
+        var errors = runtime.Errors;
+        if (!Display.Available)
+        {
+            errors.WriteLine("window: no display is available (set DISPLAY, or run with --headless)");
+            return 1;
+        }
+        var virtualSize = new Vector2(runtime.Scenes.ScreenWidth, runtime.Scenes.ScreenHeight);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow((int)windowSize.X, (int)windowSize.Y, title);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+        using var audio = new RaylibAudio(errors);
+        runtime.Sounds.Device = audio;
+        var target = Raylib.LoadRenderTexture((int)virtualSize.X, (int)virtualSize.Y);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        var renderer = new SceneRenderer(runtime.Library.Assets, errors);
+        var input = new RaylibInput();
+        var after = new List<ScriptEvent>();
+        try
+        {
+            for (var frame = 0; ; frame++)
+            {
+                if (Raylib.WindowShouldClose() || runtime.QuitRequested) break;
+                if (options.Frames is int limit && frame >= limit) break;
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+
+                var box = Letterbox.Fit(new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), virtualSize);
+                input.Feed(runtime.Input, box);
+                script?.Feed(runtime, frame, after);
+                runtime.RunFrame(Raylib.GetFrameTime());
+
+                Raylib.BeginTextureMode(target);
+                renderer.Draw(runtime, virtualSize);
+                Raylib.EndTextureMode();
+
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(new Color(8, 10, 16, 255));
+                Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, virtualSize.X, -virtualSize.Y),
+                    new Rectangle(box.Offset.X, box.Offset.Y, virtualSize.X * box.Scale, virtualSize.Y * box.Scale), Vector2.Zero, 0, Color.White);
+                Raylib.EndDrawing();
+
+                foreach (var e in after)
+                {
+                    if (e.Action == ScriptAction.Dump) StateDump.Write(runtime, e.Text!);
+                    else if (e.Action == ScriptAction.Screenshot) SaveScreenshot(target, e.Text!, errors);
+                }
+            }
+            if (options.Dump != null) StateDump.Write(runtime, options.Dump);
+            if (options.Screenshot != null) SaveScreenshot(target, options.Screenshot, errors);
+        }
+        finally
+        {
+            renderer.Dispose();
+            Raylib.UnloadRenderTexture(target);
+            runtime.Sounds.Device = new Audio.SilentAudioDevice();
+            audio.Dispose();
+            Raylib.CloseWindow();
+        }
+        return 0;
+    }
+
+    /// <summary>Saves the virtual screen (not the window with its bars) as a PNG.</summary>
+    private static void SaveScreenshot(RenderTexture2D target, string file, TextWriter errors)
+    {
+        var full = Path.GetFullPath(file);
+        var dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        if (!Raylib.ExportImage(image, full)) errors.WriteLine($"window: could not write the screenshot {full}");
+        Raylib.UnloadImage(image);
+    }
+}
