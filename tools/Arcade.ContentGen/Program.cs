@@ -60,43 +60,21 @@ public static class Program
         if (sheetPath != null)
         {
             var picked = Enumerable.Range(0, sprites.Count)
-                .Where(i => only.Length == 0 || only.Any(o => sprites[i].Name.Contains(o, StringComparison.Ordinal)))
+                .Where(i => Matches(sprites[i].Name, only))
                 .Select(i => (sprites[i], pixels[i]))
                 .ToList();
-            picked.AddRange(GunPreviews(sprites, pixels));
+            picked.AddRange(ContactSheet.GunPreviews(sprites, pixels).Where(p => Matches(p.Item1.Name, only)));
             File.WriteAllBytes(Path.GetFullPath(sheetPath), ContactSheet.Build(picked, zoom));
             Console.WriteLine($"contact sheet with {picked.Count} sprites written to {sheetPath}");
         }
         return 0;
     }
 
-    /// <summary>Sheet-only previews: each gun tier assembled from its overlay parts.</summary>
-    private static IEnumerable<(SpriteDef, byte[])> GunPreviews(IReadOnlyList<SpriteDef> sprites, byte[][] pixels)
-    {
-        byte[]? Find(string name)
-        {
-            for (int i = 0; i < sprites.Count; i++) if (sprites[i].Name == name) return pixels[i];
-            return null;
-        }
-        SpriteDef? frame = sprites.FirstOrDefault(s => s.Name == "gun_base");
-        if (frame == null) yield break;
-        for (int t = 1; t <= 5; t++)
-        {
-            string[] parts = t == 1
-                ? ["gun_base", "dipcikdefault_item1", "gunbodydefault_item1", "muzzledefault_item1"]
-                : ["gun_base", $"dipcik_item{t}", $"gunbody_item{t}", $"muzzle_item{t}"];
-            var stack = new byte[frame.Width * frame.Height * 4];
-            foreach (byte[] layer in parts.Select(Find).OfType<byte[]>())
-                for (int i = 0; i < stack.Length; i += 4)
-                {
-                    double a = layer[i + 3] / 255.0, below = stack[i + 3] / 255.0 * (1 - a), outA = a + below;
-                    if (outA <= 0) continue;
-                    for (int ch = 0; ch < 3; ch++) stack[i + ch] = (byte)Math.Round((layer[i + ch] * a + stack[i + ch] * below) / outA);
-                    stack[i + 3] = (byte)Math.Round(outA * 255);
-                }
-            yield return (frame with { Name = $"preview_gun_{t}" }, stack);
-        }
-    }
+    /// <summary>Sheet filter: a term matches anywhere in the name, or at the start when it begins with '^'.</summary>
+    private static bool Matches(string name, string[] terms) =>
+        terms.Length == 0 || terms.Any(t => t.StartsWith('^')
+            ? name.StartsWith(t[1..], StringComparison.Ordinal)
+            : name.Contains(t, StringComparison.Ordinal));
 
     private static string? Option(string[] args, string name)
     {

@@ -93,6 +93,27 @@ public sealed class Canvas
         });
     }
 
+    /// <summary>
+    /// The same top-light shade as <see cref="Draw(Shape, Rgba, Rgba?, double, double)"/>, laid over
+    /// whatever is already inside the shape (for multi-coloured fills).
+    /// </summary>
+    public void ShadeOver(Shape shape, double shade = 0.2)
+    {
+        Shape s = shape.Place(Current);
+        Box b = s.Bounds;
+        double bh = Math.Max(b.Height, 1e-6);
+        Span(b.Inflate(1), (x, y, i) =>
+        {
+            double cov = DMath.Clamp01(0.5 - s.Dist(x, y));
+            if (cov <= 0 || _px[i + 3] <= 0) return;
+            double t = DMath.SmoothStep(0.36, 0.64, (y - b.Y0) / bh);
+            double a = _px[i + 3];
+            Blend(i, Rgba.White.WithAlpha(a), shade * (1 - t) * cov);
+            Blend(i, Rgba.Black.WithAlpha(a), shade * 0.8 * t * cov);
+            _px[i + 3] = a;
+        });
+    }
+
     /// <summary>House style without the shade, for small details.</summary>
     public void Flat(Shape shape, Rgba fill, Rgba? outline = null, double width = 2) => Draw(shape, fill, outline, 0, width);
 

@@ -38,6 +38,9 @@ public static class S
 
     public static Shape Union(IEnumerable<Shape> parts) => new UnionShape(parts.ToArray());
 
+    /// <summary>Union without the smooth blend, for parts that must keep crisp inner corners.</summary>
+    public static Shape HardUnion(params Shape[] parts) => new UnionShape(parts, 0);
+
     /// <summary>Regular polygon; rotation 0 puts a corner pointing right.</summary>
     public static Shape Ngon(double cx, double cy, double r, int n, double degrees = 0)
     {
@@ -71,7 +74,7 @@ public static class S
         double r = size * 0.27;
         Shape lobes = Circle(cx - r * 0.92, cy - size * 0.12, r) | Circle(cx + r * 0.92, cy - size * 0.12, r);
         Shape tip = Poly(cx - size * 0.49, cy - size * 0.04, cx + size * 0.49, cy - size * 0.04, cx, cy + size * 0.42);
-        return (lobes | tip).Grow(0);
+        return lobes | tip;
     }
 
     /// <summary>Circular saw: a disc with n raked teeth.</summary>

@@ -226,12 +226,29 @@ public sealed class ArcShape(double cx, double cy, double r, double thickness, d
     public override Box Bounds => new Box(cx - r, cy - r, cx + r, cy + r).Inflate(thickness / 2);
 }
 
-public sealed class UnionShape(Shape[] parts) : Shape
+/// <summary>
+/// Union with a small smooth blend (polynomial smooth-min). A hard min would leave a false
+/// outline running inside the shape wherever two parts overlap at a shallow angle; the blend
+/// pushes those seams deeper than the outline and gently rounds inner corners.
+/// </summary>
+public sealed class UnionShape(Shape[] parts, double blend = UnionShape.DefaultBlend) : Shape
 {
+    public const double DefaultBlend = 6;
+
     public override double Dist(double x, double y)
     {
-        double d = double.MaxValue;
-        foreach (Shape p in parts) d = Math.Min(d, p.Dist(x, y));
+        double d = parts[0].Dist(x, y);
+        for (int i = 1; i < parts.Length; i++)
+        {
+            double b = parts[i].Dist(x, y);
+            if (blend <= 0 || Math.Abs(d - b) >= blend)
+            {
+                d = Math.Min(d, b);
+                continue;
+            }
+            double h = 0.5 + 0.5 * (b - d) / blend;
+            d = b + (d - b) * h - blend * h * (1 - h);
+        }
         return d;
     }
 

@@ -7,7 +7,7 @@ public static class ContactSheet
 {
     public static byte[] Build(IReadOnlyList<(SpriteDef Def, byte[] Rgba)> sprites, int zoom)
     {
-        int box = 128 * zoom, cell = box + 8, labelH = 26, cols = Math.Max(1, Math.Min(8, sprites.Count));
+        int box = 128 * zoom, cell = box + 8, labelH = 26, cols = Math.Max(1, Math.Min(Math.Min(8, 1600 / cell), sprites.Count));
         int rows = (sprites.Count + cols - 1) / cols;
         int w = cols * cell, h = rows * (cell + labelH);
         var img = new byte[w * h * 4];
@@ -41,6 +41,34 @@ public static class ContactSheet
             if (label.Length > 17) TinyFont.Draw(img, w, ox, oy + box + 15, label[17..], 2);
         }
         return PngWriter.Encode(w, h, img);
+    }
+
+    /// <summary>Sheet-only previews: each gun tier assembled from its overlay parts.</summary>
+    public static IEnumerable<(SpriteDef, byte[])> GunPreviews(IReadOnlyList<SpriteDef> sprites, byte[][] pixels)
+    {
+        byte[]? Find(string name)
+        {
+            for (int i = 0; i < sprites.Count; i++) if (sprites[i].Name == name) return pixels[i];
+            return null;
+        }
+        SpriteDef? frame = sprites.FirstOrDefault(s => s.Name == "gun_base");
+        if (frame == null) yield break;
+        for (int t = 1; t <= 5; t++)
+        {
+            string[] parts = t == 1
+                ? ["gun_base", "dipcikdefault_item1", "gunbodydefault_item1", "muzzledefault_item1"]
+                : ["gun_base", $"dipcik_item{t}", $"gunbody_item{t}", $"muzzle_item{t}"];
+            var stack = new byte[frame.Width * frame.Height * 4];
+            foreach (byte[] layer in parts.Select(Find).OfType<byte[]>())
+                for (int i = 0; i < stack.Length; i += 4)
+                {
+                    double a = layer[i + 3] / 255.0, below = stack[i + 3] / 255.0 * (1 - a), outA = a + below;
+                    if (outA <= 0) continue;
+                    for (int ch = 0; ch < 3; ch++) stack[i + ch] = (byte)Math.Round((layer[i + ch] * a + stack[i + ch] * below) / outA);
+                    stack[i + 3] = (byte)Math.Round(outA * 255);
+                }
+            yield return (frame with { Name = $"preview_gun_{t}" }, stack);
+        }
     }
 
     private static (int R, int G, int B, int A) Sample(SpriteDef d, byte[] px, double sx, double sy, double footprint)

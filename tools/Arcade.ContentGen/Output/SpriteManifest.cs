@@ -29,9 +29,5 @@ public static class SpriteManifest
         return new UTF8Encoding(false).GetBytes(sb.ToString());
     }
 
-    private static string Num(double v)
-    {
-        string s = Math.Round(v, 4).ToString("0.0###", CultureInfo.InvariantCulture);
-        return s;
-    }
+    private static string Num(double v) => Math.Round(v, 4).ToString("0.0###", CultureInfo.InvariantCulture);
 }

@@ -1,3 +1,4 @@
+using Arcade.ContentGen.Core;
 using Arcade.ContentGen.Drawing;
 
 namespace Arcade.ContentGen.Sprites;
@@ -14,9 +15,12 @@ public static class EnemySprites
             set.World($"enemy_walker2_{f}", 80, 80, c => Brute(c, frame));
             set.World($"robot_police_{f}", 80, 80, c => Robot(c, frame));
         }
-        set.World("robot_police_gun", 48, 24, 12, 16, RobotGun);
+        set.World("robot_police_gun", 48, 24, 12, 18, RobotGun);
         set.World("turret_base", 96, 96, c => TurretBase(c));
-        set.World("turret_head", 96, 64, 34, 32, c => TurretHead(c));
+        set.World("turret_head", 96, 64, 36, 32, c =>
+        {
+            using (c.Push(2, 0)) TurretHead(c);
+        });
         set.World("turret_topdown", 96, 96, c =>
         {
             TurretBase(c);
@@ -39,9 +43,10 @@ public static class EnemySprites
         var (backX, frontX) = frame == 0 ? (19.0, 43.0) : (27.0, 37.0);
         c.Draw(S.Ellipse(backX, 56, 7, 5), foot.Darken(0.15));
 
-        Shape blob = S.Ellipse(32, 37 + top * 0.5, 25 * sx, 21 * sy)
-            | S.Poly(18, 24 + top, 21, 9 + top, 29, 20 + top)
-            | S.Poly(33, 18 + top, 40, 6 + top, 44, 20 + top);
+        // Horns first so the body outline runs across their roots.
+        c.Draw(S.Poly(16, 28 + top, 20, 8 + top, 30, 22 + top), body.Darken(0.08), null, 0.15);
+        c.Draw(S.Poly(33, 21 + top, 41, 5 + top, 46, 22 + top), body.Darken(0.08), null, 0.15);
+        Shape blob = S.Ellipse(32, 37 + top * 0.5, 25 * sx, 21 * sy);
         c.Draw(blob, body, null, 0.22);
         // Darker back spots.
         c.Fill(S.Circle(16, 36, 3.5) & blob.Grow(-2), body.Darken(0.18));
@@ -67,11 +72,14 @@ public static class EnemySprites
         var (backX, frontX) = frame == 0 ? (23.0, 55.0) : (33.0, 46.0);
         c.Draw(S.Ellipse(backX, 71, 9, 6), foot.Darken(0.15));
 
-        // Back spikes sit behind the body.
-        for (int i = 0; i < 4; i++)
+        // Back spikes stick out of the upper rim, behind the body.
+        for (int i = 0; i < 5; i++)
         {
-            double x = 14 + i * 11, y = 22 + Math.Abs(i - 1.5) * 4 + top;
-            c.Draw(S.Poly(x - 6, y + 8, x + 1, y - 10, x + 7, y + 8), Pal.Gold.Darken(0.2), null, 0.15);
+            double a = 195 + i * 24;
+            var rim = new Xf(40, 47 + top * 0.5, 1, 0);
+            var (bx, by) = rim.Apply(30 * sx * DMath.CosDeg(a), 25 * DMath.SinDeg(a));
+            var (nx, ny) = (DMath.CosDeg(a), DMath.SinDeg(a));
+            c.Draw(S.Poly(bx - ny * 6, by + nx * 6, bx + nx * 15, by + ny * 15, bx + ny * 6, by - nx * 6), Pal.Gold.Darken(0.15), null, 0.15);
         }
         Shape blob = S.Ellipse(40, 47 + top * 0.5, 32 * sx, 27);
         c.Draw(blob, body, null, 0.22);

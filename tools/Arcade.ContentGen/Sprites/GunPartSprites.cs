@@ -10,7 +10,7 @@ namespace Arcade.ContentGen.Sprites;
 public static class GunPartSprites
 {
     private const int W = 64, H = 32;
-    private const double Scale = 0.8, GripX = 31, GripY = 27;
+    private const double Scale = 0.8, GripX = 31.5, GripY = 27;
 
     /// <summary>Tier colours from the default (1) to the fanciest (5).</summary>
     private sealed record Tier(Rgba Main, Rgba Accent, bool Fins, bool Glow);
@@ -38,7 +38,7 @@ public static class GunPartSprites
     }
 
     // The design grid is shifted left by two units so the longest muzzles stay inside the frame.
-    private const double Shift = -2;
+    private const double Shift = -1.5;
 
     private static void Part(SpriteSet set, string name, Action<Canvas> draw) =>
         set.World(name, W, H, (GripX + Shift) * Scale, GripY * Scale, c =>
@@ -63,12 +63,12 @@ public static class GunPartSprites
 
     private static void Stock(Canvas c, Tier k, int level)
     {
-        Shape stock = S.Poly(25, 10, 25, 22, 8, 28, 3, 27, 3, 13, 8, 10);
+        Shape stock = S.Poly(25, 10, 25, 22, 8, 28, 4, 27, 4, 13, 8, 10);
         if (level == 2) stock -= S.RectC(13, 18.5, 11, 5, 2.5);
         if (k.Fins) c.Draw(S.Poly(10, 11, 20, 11, 12, 4), k.Accent.Darken(0.1), null, 0.15);
         if (level >= 4) c.Draw(S.Poly(6, 27, 14, 26, 6, 34), k.Accent.Darken(0.2), null, 0.1);
         c.Draw(stock, k.Main, null, 0.22);
-        c.Draw(S.RectC(4.5, 20, 5, 15, 2), level == 1 ? Pal.Charcoal : k.Accent.Darken(0.15), null, 0.1);
+        c.Draw(S.RectC(5.5, 20, 5, 15, 2), level == 1 ? Pal.Charcoal : k.Accent.Darken(0.15), null, 0.1);
         if (level == 3) c.Fill(S.Poly(25, 14, 25, 17, 10, 21, 10, 18), k.Accent);
         if (k.Glow)
         {

@@ -19,8 +19,9 @@ public static class ProjectileSprites
         set.World("particle_dot", 16, 16, c => c.FillSoft(S.Circle(8, 8, 5), Rgba.White, 4));
         set.World("death_puff", 64, 64, c => Puff(c, Rgba.Hex("#ece6ff"), Rgba.Hex("#7d6fa6"), 64, 7, 31));
         set.World("smoke_puff", 48, 48, c => Puff(c, Rgba.Hex("#c3c9d6"), Rgba.Hex("#5b6275"), 48, 5, 32));
-        set.World("dust_puff", 32, 32, c => Puff(c, Rgba.Hex("#e8d2a0"), Pal.SandLine, 32, 4, 33));
+        set.World("dust_puff", 32, 32, c => Puff(c, Rgba.Hex("#e8d2a0"), Pal.SandLine, 32, 6, 33));
         set.World("explosion", 96, 96, Explosion);
+        set.World("target_marker", 80, 80, TargetMarker);
     }
 
     /// <summary>Glowing pill with a white-hot core.</summary>
@@ -81,14 +82,15 @@ public static class ProjectileSprites
     private static void Puff(Canvas c, Rgba fill, Rgba line, int size, int lobes, int seed)
     {
         double cx = size / 2.0, cy = size / 2.0, r = size * 0.2;
-        var parts = new List<Shape> { S.Circle(cx, cy, r * 1.3) };
+        var parts = new List<Shape> { S.Circle(cx, cy, r * 1.15) };
         for (int i = 0; i < lobes; i++)
         {
             double a = 360.0 * i / lobes + DMath.Hash(i, 0, seed) * 20;
-            double dist = r * (0.95 + DMath.Hash(i, 1, seed) * 0.25), lr = r * (0.68 + DMath.Hash(i, 2, seed) * 0.3);
+            double dist = r * (1.05 + DMath.Hash(i, 1, seed) * 0.2), lr = r * (0.62 + DMath.Hash(i, 2, seed) * 0.25);
             parts.Add(S.Circle(cx + dist * DMath.CosDeg(a), cy + dist * DMath.SinDeg(a), lr));
         }
-        Shape cloud = S.Union(parts);
+        // A hard union keeps the little seams between lobes, which is what makes it read as a cloud.
+        Shape cloud = S.HardUnion(parts.ToArray());
         c.Draw(cloud, fill, line, 0.2, size >= 48 ? 2 : 1.6);
         c.Fill(S.Circle(cx + r * 0.3, cy + r * 0.55, r * 0.75) & cloud.Grow(-2), fill.Darken(0.12));
         for (int i = 0; i < 3; i++)
@@ -97,6 +99,17 @@ public static class ProjectileSprites
             c.Draw(S.Circle(cx + d * DMath.CosDeg(a), cy + d * DMath.SinDeg(a), size * 0.045), fill, line, 0, 1.2);
         }
         c.Shine(S.Ellipse(cx - r * 0.6, cy - r * 0.8, r * 0.6, r * 0.3), 0.55);
+    }
+
+    /// <summary>Corner brackets and a thin ring drawn under the enemy the auto-aim has picked.</summary>
+    private static void TargetMarker(Canvas c)
+    {
+        Rgba line = Pal.Orange.Darken(0.5);
+        c.Draw(S.Ring(40, 40, 30, 3), Pal.Coral.WithAlpha(0.8), line.WithAlpha(0.8), 0, 1.2);
+        for (int i = 0; i < 4; i++)
+            using (c.Push(new Xf(0, 0, 1, 0).About(40, 40, i * 90)))
+                c.Draw(S.Line(2.6, 6, 20, 6, 6, 20, 6), Pal.Gold, line, 0.1);
+        c.Fill(S.Circle(40, 40, 2.5), Pal.Gold);
     }
 
     private static void Explosion(Canvas c)

@@ -55,6 +55,8 @@ public static class TileSprites
 
     private static void Wall(Canvas c)
     {
+        // Opaque all the way to the corners so a run of walls never shows the floor through it.
+        c.Fill(S.Rect(0, 0, 64, 64), Pal.SandLine.Darken(0.15));
         c.Draw(S.Rect(0, 0, 64, 64, 5), Pal.Sand, Pal.SandLine, 0.16);
         // Top bevel catches the light, bottom lip sits in shadow.
         c.Fill(S.Rect(4, 3, 56, 4, 2), Pal.Sand.Lighten(0.35));
