@@ -1,30 +1,277 @@
 using System.Numerics;
 using Arcade.Engine.Content;
+using Arcade.Engine.Graphics;
 using Arcade.Engine.Hosting;
+using Arcade.Engine.Ui;
 using Raylib_cs;
+using GameColor = Arcade.Engine.Core.Color;
+using UiImage = Arcade.Engine.Ui.Image;
 
 namespace Arcade.Engine.Desktop;
 
-/// <summary>Draws what the running scene holds: the world through its main camera, then the UI on top.</summary>
+/// <summary>
+/// Draws what the running scene holds into the virtual screen: the world through the main camera, sorted by order,
+/// then the UI on top. It reads the engine's draw lists and never changes the scene.
+/// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
-    private readonly AssetCatalog assets;
-    private readonly TextWriter errors;
+    private const string FlashShaderSource = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main() {
+            float a = texture(texture0, fragTexCoord).a * fragColor.a * colDiffuse.a;
+            finalColor = vec4(1.0, 1.0, 1.0, a);
+        }
+        """;
 
-    public SceneRenderer(AssetCatalog assets, TextWriter errors)
+    private readonly TextureCache textures;
+    private readonly Fonts fonts;
+    private readonly WorldDrawList world = new();
+    private readonly UiDrawList ui = new();
+    private readonly Shader flash;
+    private readonly bool hasFlash;
+    private Vector2 screen;
+    private Camera? camera;
+
+    public SceneRenderer(string contentRoot, TextWriter errors)
     {
-        this.assets = assets;
-        this.errors = errors;
+        textures = new TextureCache(errors);
+        fonts = new Fonts(contentRoot, errors);
+        flash = Raylib.LoadShaderFromMemory(null, FlashShaderSource);
+        hasFlash = Raylib.IsShaderValid(flash);
     }
 
     public void Draw(GameRuntime runtime, Vector2 virtualSize)
     {
-        _ = assets;
-        _ = errors;
-        _ = virtualSize;
-        _ = runtime;
-        Raylib.ClearBackground(new Color(27, 35, 56, 255));
+        screen = virtualSize;
+        var scene = runtime.Scene;
+        if (scene == null)
+        {
+            Raylib.ClearBackground(Color.Black);
+            return;
+        }
+        camera = Cameras.Main(scene);
+        Raylib.ClearBackground(camera == null ? new Color(27, 35, 56, 255) : ToRay(camera.backgroundColor));
+        // Mirrored sprites wind the other way; 2D drawing never wants faces culled (the state applies when the batch flushes).
+        Rlgl.DisableBackfaceCulling();
+        if (camera != null)
+        {
+            world.Build(scene);
+            foreach (var item in world.Items)
+            {
+                if (item.Source is SpriteRenderer r) DrawSprite(r);
+                else if (item.Source is ParticleBurst p) DrawParticles(p);
+            }
+        }
+        ui.Build(scene);
+        foreach (var item in ui.Items)
+        {
+            if (item.Graphic is UiImage image) DrawImage(image, item.Rect, item.Color);
+            else if (item.Graphic is Label label) DrawLabel(label, item.Rect, item.Color);
+        }
     }
 
-    public void Dispose() { }
+    // ---- world -------------------------------------------------------------------------------------
+
+    /// <summary>World point to raylib's virtual-screen pixels (origin top left, y down).</summary>
+    private Vector2 WorldToPixels(Vector2 w)
+    {
+        var s = camera!.WorldToScreen(w);
+        return new Vector2(s.X, screen.Y - s.Y);
+    }
+
+    private void DrawSprite(SpriteRenderer r)
+    {
+        var sprite = r.sprite!;
+        if (!textures.TryGet(sprite, out var texture)) return;
+        var map = r.GetDrawTransform();
+        var (min, size) = r.LocalBounds;
+        // Corners in the sprite's own units (y up), with texture coordinates (v down).
+        var p0 = WorldToPixels(map.Apply(new Vector2(min.X, min.Y + size.Y)));
+        var p1 = WorldToPixels(map.Apply(new Vector2(min.X, min.Y)));
+        var p2 = WorldToPixels(map.Apply(new Vector2(min.X + size.X, min.Y)));
+        var p3 = WorldToPixels(map.Apply(new Vector2(min.X + size.X, min.Y + size.Y)));
+        var color = ToRay(r.DrawColor);
+        var flashing = r.material == SpriteMaterial.WhiteFlash && hasFlash;
+        if (flashing) Raylib.BeginShaderMode(flash);
+        Quad(texture, p0, p1, p2, p3, Vector2.Zero, Vector2.One, color);
+        if (flashing) Raylib.EndShaderMode();
+    }
+
+    private void DrawParticles(ParticleBurst burst)
+    {
+        var sprite = burst.sprite;
+        Texture2D texture = default;
+        var hasTexture = sprite != null && textures.TryGet(sprite, out texture);
+        var ppu = camera!.PixelsPerUnit;
+        foreach (ref readonly var p in burst.Live)
+        {
+            var c = WorldToPixels(p.Position);
+            var half = p.Size * ppu * 0.5f;
+            var color = ToRay(p.Color);
+            if (hasTexture)
+                Quad(texture, c + new Vector2(-half, -half), c + new Vector2(-half, half), c + new Vector2(half, half), c + new Vector2(half, -half), Vector2.Zero, Vector2.One, color);
+            else
+                Raylib.DrawCircleV(c, half, color);
+        }
+    }
+
+    /// <summary>A textured quad given corner by corner: top left, bottom left, bottom right, top right of the picture.</summary>
+    private static void Quad(Texture2D texture, Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr, Vector2 uvMin, Vector2 uvMax, Color color)
+    {
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.Normal3f(0, 0, 1);
+        Rlgl.TexCoord2f(uvMin.X, uvMin.Y);
+        Rlgl.Vertex2f(tl.X, tl.Y);
+        Rlgl.TexCoord2f(uvMin.X, uvMax.Y);
+        Rlgl.Vertex2f(bl.X, bl.Y);
+        Rlgl.TexCoord2f(uvMax.X, uvMax.Y);
+        Rlgl.Vertex2f(br.X, br.Y);
+        Rlgl.TexCoord2f(uvMax.X, uvMin.Y);
+        Rlgl.Vertex2f(tr.X, tr.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    // ---- UI ------------------------------------------------------------------------------------------
+
+    /// <summary>A UI rectangle (origin bottom left, y up) in raylib's pixels.</summary>
+    private Rectangle ToPixels(ScreenRect r) => new(r.X, screen.Y - r.Y - r.Height, r.Width, r.Height);
+
+    private void DrawImage(UiImage image, ScreenRect rect, GameColor tint)
+    {
+        var color = ToRay(tint);
+        if (color.A == 0) return;
+        Texture2D texture = default;
+        var hasTexture = image.sprite != null && textures.TryGet(image.sprite, out texture);
+        if (image.preserveAspect && image.sprite != null) rect = FitAspect(rect, image.sprite.Width / (float)image.sprite.Height);
+
+        if (image.fillMethod == FillMethod.Radial360)
+        {
+            image.GetRadialFill(out var start, out var sweep);
+            DrawRadial(rect, start, sweep, hasTexture ? texture : null, color);
+            return;
+        }
+        ScreenRect area;
+        Vector2 uvMin, uvMax;
+        if (image.fillMethod == FillMethod.None)
+        {
+            (area, uvMin, uvMax) = (rect, Vector2.Zero, Vector2.One);
+        }
+        else if (!image.GetFilledArea(out area, out uvMin, out uvMax))
+        {
+            return;
+        }
+        var px = ToPixels(area);
+        if (!hasTexture)
+        {
+            Raylib.DrawRectangleRec(px, color);
+            return;
+        }
+        // UV v runs down the picture while the UI's y runs up.
+        var uv0 = new Vector2(uvMin.X, 1 - uvMax.Y);
+        var uv1 = new Vector2(uvMax.X, 1 - uvMin.Y);
+        Quad(texture, new Vector2(px.X, px.Y), new Vector2(px.X, px.Y + px.Height), new Vector2(px.X + px.Width, px.Y + px.Height),
+            new Vector2(px.X + px.Width, px.Y), uv0, uv1, color);
+    }
+
+    private static ScreenRect FitAspect(ScreenRect r, float aspect)
+    {
+        if (!(aspect > 0) || r.Height <= 0) return r;
+        var w = r.Width;
+        var h = w / aspect;
+        if (h > r.Height)
+        {
+            h = r.Height;
+            w = h * aspect;
+        }
+        return new ScreenRect(r.X + (r.Width - w) / 2, r.Y + (r.Height - h) / 2, w, h);
+    }
+
+    /// <summary>A pie of the picture from <paramref name="startDeg"/> sweeping <paramref name="sweepDeg"/> (counter-clockwise, y up).</summary>
+    private void DrawRadial(ScreenRect rect, float startDeg, float sweepDeg, Texture2D? texture, Color color)
+    {
+        if (MathF.Abs(sweepDeg) < 0.01f) return;
+        var centre = rect.Center;
+        var steps = Math.Max(2, (int)MathF.Ceiling(MathF.Abs(sweepDeg) / 6f));
+        if (texture.HasValue) Rlgl.SetTexture(texture.Value.Id);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        var prev = Edge(rect, centre, startDeg);
+        for (var i = 1; i <= steps; i++)
+        {
+            var next = Edge(rect, centre, startDeg + sweepDeg * i / steps);
+            RadialVertex(rect, centre);
+            if (sweepDeg > 0)
+            {
+                RadialVertex(rect, next);
+                RadialVertex(rect, prev);
+            }
+            else
+            {
+                RadialVertex(rect, prev);
+                RadialVertex(rect, next);
+            }
+            prev = next;
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private void RadialVertex(ScreenRect rect, Vector2 p)
+    {
+        Rlgl.TexCoord2f((p.X - rect.X) / rect.Width, 1 - (p.Y - rect.Y) / rect.Height);
+        Rlgl.Vertex2f(p.X, screen.Y - p.Y);
+    }
+
+    /// <summary>Where a ray from the centre at an angle leaves the rectangle.</summary>
+    private static Vector2 Edge(ScreenRect rect, Vector2 centre, float degrees)
+    {
+        var a = degrees * (MathF.PI / 180f);
+        var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
+        var hx = rect.Width / 2;
+        var hy = rect.Height / 2;
+        var t = MathF.Min(MathF.Abs(d.X) > 1e-6f ? hx / MathF.Abs(d.X) : float.MaxValue, MathF.Abs(d.Y) > 1e-6f ? hy / MathF.Abs(d.Y) : float.MaxValue);
+        return centre + d * t;
+    }
+
+    private void DrawLabel(Label label, ScreenRect rect, GameColor tint)
+    {
+        if (string.IsNullOrEmpty(label.text)) return;
+        var size = MathF.Max(1, label.DrawFontSize);
+        var font = fonts.Get(size, label.bold);
+        var spacing = size / 28f;
+        var measure = Raylib.MeasureTextEx(font, label.text, size, spacing);
+        var px = ToPixels(rect);
+        var column = (int)label.alignment % 3;
+        var row = (int)label.alignment / 3;
+        var x = column switch { 0 => px.X, 1 => px.X + (px.Width - measure.X) / 2, _ => px.X + px.Width - measure.X };
+        var y = row switch { 0 => px.Y, 1 => px.Y + (px.Height - measure.Y) / 2, _ => px.Y + px.Height - measure.Y };
+        var at = new Vector2(MathF.Round(x), MathF.Round(y));
+        if (label.shadow)
+        {
+            var shadow = ToRay(label.shadowColor with { A = label.shadowColor.A * tint.A });
+            Raylib.DrawTextEx(font, label.text, at + new Vector2(label.shadowOffset.X, -label.shadowOffset.Y), size, spacing, shadow);
+        }
+        Raylib.DrawTextEx(font, label.text, at, size, spacing, ToRay(tint));
+    }
+
+    private static Color ToRay(GameColor c)
+    {
+        static byte B(float f) => (byte)Math.Clamp((int)MathF.Round(f * 255), 0, 255);
+        return new Color(B(c.R), B(c.G), B(c.B), B(c.A));
+    }
+
+    public void Dispose()
+    {
+        textures.Dispose();
+        fonts.Dispose();
+        if (hasFlash) Raylib.UnloadShader(flash);
+    }
 }

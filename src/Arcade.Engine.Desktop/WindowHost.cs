@@ -28,7 +28,7 @@ public static class WindowHost
         runtime.Sounds.Device = audio;
         var target = Raylib.LoadRenderTexture((int)virtualSize.X, (int)virtualSize.Y);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        var renderer = new SceneRenderer(runtime.Library.Assets, errors);
+        var renderer = new SceneRenderer(Path.GetDirectoryName(runtime.Library.GameFolder.TrimEnd(Path.DirectorySeparatorChar))!, errors);
         var input = new RaylibInput();
         var after = new List<ScriptEvent>();
         try

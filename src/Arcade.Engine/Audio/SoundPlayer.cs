@@ -16,12 +16,35 @@ public interface IAudioDevice
     void SetPaused(bool paused);
 }
 
-/// <summary>A device that plays nothing.</summary>
+/// <summary>
+/// A device that plays nothing: headless runs, and machines without sound. Given a writer, it says once, on the
+/// first clip it is handed, that the game runs silent.
+/// </summary>
 public sealed class SilentAudioDevice : IAudioDevice
 {
-    public bool Load(SoundClip clip) => true;
-    public void PlayOneShot(SoundClip clip, float volume) { }
+    private readonly TextWriter? notice;
+    private bool told;
+
+    public SilentAudioDevice() { }
+
+    public SilentAudioDevice(TextWriter notice) => this.notice = notice;
+
+    public bool Load(SoundClip clip)
+    {
+        Tell();
+        return true;
+    }
+
+    public void PlayOneShot(SoundClip clip, float volume) => Tell();
+
     public void SetPaused(bool paused) { }
+
+    private void Tell()
+    {
+        if (told || notice == null) return;
+        told = true;
+        notice.WriteLine("sound: no audio device; the game runs silent");
+    }
 }
 
 /// <summary>
@@ -31,11 +54,23 @@ public sealed class SilentAudioDevice : IAudioDevice
 public sealed class SoundPlayer
 {
     private readonly List<PlayedSound> played = new();
+    private readonly HashSet<SoundClip> prepared = new();
+    private IAudioDevice device;
     private bool paused;
 
-    public SoundPlayer(IAudioDevice device) => Device = device;
+    public SoundPlayer(IAudioDevice device) => this.device = device;
 
-    public IAudioDevice Device { get; set; }
+    /// <summary>Where sounds go. A new device is told the current pause and loads clips afresh.</summary>
+    public IAudioDevice Device
+    {
+        get => device;
+        set
+        {
+            device = value ?? new SilentAudioDevice();
+            prepared.Clear();
+            device.SetPaused(paused);
+        }
+    }
 
     /// <summary>Set by the host each frame so records carry the frame number.</summary>
     public long Frame { get; set; }
@@ -55,8 +90,14 @@ public sealed class SoundPlayer
         {
             if (paused == value) return;
             paused = value;
-            Device.SetPaused(value);
+            device.SetPaused(value);
         }
+    }
+
+    /// <summary>Readies a clip on the device once per run (per device), so the first play does not load it.</summary>
+    public void Prepare(SoundClip clip)
+    {
+        if (prepared.Add(clip)) device.Load(clip);
     }
 
     public void PlayOneShot(SoundClip? clip, float volume = 1f)
@@ -64,6 +105,6 @@ public sealed class SoundPlayer
         if (clip == null) return;
         volume = Math.Clamp(float.IsFinite(volume) ? volume : 0f, 0f, 1f);
         if (Recording) played.Add(new PlayedSound(clip.Name, volume, Frame, !paused));
-        Device.PlayOneShot(clip, volume);
+        device.PlayOneShot(clip, volume);
     }
 }

@@ -167,6 +167,7 @@ public sealed class GameRuntime
 
     private void RunPresses(Scene scene)
     {
+        UiPointer.Update(this, scene);
         if (pendingPresses.Count == 0) return;
         foreach (var path in pendingPresses)
         {

@@ -59,11 +59,26 @@ public sealed class ButtonBinding : ISceneValidated
     public override string ToString() => $"{target?.Path}:{component}.{method}({arg})";
 }
 
-/// <summary>A pressable UI control. Its bound operations run only while it is shown, switched on and interactable.</summary>
+/// <summary>
+/// A pressable UI control. Its bound operations run only while it is shown, switched on and interactable. A touch
+/// that starts and ends on it presses it (see <see cref="UiPointer"/>); it catches touches over its rectangle. Its
+/// tint colours the <see cref="Image"/> on the same object: greyed while not interactable, darker while held.
+/// </summary>
 public class Button : Component
 {
     public bool interactable = true;
     public List<ButtonBinding> onClick = new();
+    public Color normalColor = Color.White;
+    public Color pressedColor = new(0.8f, 0.8f, 0.8f, 1f);
+    public Color disabledColor = new(0.55f, 0.55f, 0.55f, 0.8f);
+
+    /// <summary>A touch that started on the button is over it now.</summary>
+    public bool IsHeld { get; internal set; }
+
+    /// <summary>The tint of the button's look for its state.</summary>
+    public Color Tint => !interactable ? disabledColor : IsHeld ? pressedColor : normalColor;
+
+    public bool IsShown => IsActiveAndEnabled && !Owner.IsRemoving && !Owner.IsRemoved;
 
     /// <summary>Presses the button as a click would. Returns whether its operations ran.</summary>
     public bool Press()

@@ -1,0 +1,36 @@
+using Arcade.Engine.Core;
+
+namespace Arcade.Engine.Audio;
+
+/// <summary>
+/// An object's one-shot sound player. Every clip it plays overlaps whatever is already sounding and goes through the
+/// run's <see cref="SoundPlayer"/>, so the global audio pause applies. It plays only while its object is shown and
+/// in the running scene, the way a switched-off speaker makes no sound.
+/// </summary>
+public sealed class AudioSource : Component
+{
+    /// <summary>Multiplies every one-shot's volume scale.</summary>
+    public float volume = 1f;
+
+    public bool CanPlay => Owner.Scene != null && IsActiveAndEnabled && !Owner.IsRemoved;
+
+    public void PlayOneShot(SoundClip? clip, float volumeScale = 1f)
+    {
+        if (clip == null || !CanPlay) return;
+        Runtime.Sounds.PlayOneShot(clip, volume * volumeScale);
+    }
+
+    public override void DescribeState(IStateWriter writer) => writer.Write("volume", volume);
+}
+
+/// <summary>Audio clips by resource name: the game's sounds, loaded once per run and shared by every scene.</summary>
+public static class SoundLibrary
+{
+    /// <summary>The clip with this resource name, readied on the audio device; null when the game has no such sound.</summary>
+    public static SoundClip? Load(Hosting.GameRuntime runtime, string name)
+    {
+        var clip = runtime.Library.Assets.FindSound(name);
+        if (clip != null) runtime.Sounds.Prepare(clip);
+        return clip;
+    }
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Arcade.Engine.Core;
+
+namespace Arcade.Engine.Ui;
+
+/// <summary>One UI graphic to draw: an <see cref="Image"/> or a <see cref="Label"/>, with its drawn rectangle, scale and colour.</summary>
+public readonly record struct UiDrawItem(Component Graphic, ScreenRect Rect, Vector2 Scale, Color Color);
+
+/// <summary>
+/// The UI's draw order for the backend, drawn after the world: canvases by sorting order (ties in scene order),
+/// each tree parents before children. Only shown graphics under a shown canvas are listed. Reuse one list; building
+/// it allocates nothing once it has grown.
+/// </summary>
+public sealed class UiDrawList
+{
+    private static readonly Comparison<(Canvas canvas, int sequence)> ByOrder = static (a, b) =>
+        a.canvas.sortingOrder != b.canvas.sortingOrder ? a.canvas.sortingOrder.CompareTo(b.canvas.sortingOrder) : a.sequence.CompareTo(b.sequence);
+
+    private readonly List<(Canvas canvas, int sequence)> canvases = new();
+    private readonly List<UiDrawItem> items = new();
+
+    public IReadOnlyList<UiDrawItem> Items => items;
+
+    public void Build(Scene scene)
+    {
+        items.Clear();
+        canvases.Clear();
+        var list = scene.engineComponents;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i] is Canvas c && c.IsShown && !HasCanvasAbove(c.Owner)) canvases.Add((c, i));
+        }
+        canvases.Sort(ByOrder);
+        foreach (var (canvas, _) in canvases) Visit(canvas.Owner, UiLayout.Screen(canvas.Owner), AxisMap.Identity);
+    }
+
+    private static bool HasCanvasAbove(SceneObject o)
+    {
+        for (var p = o.Parent; p != null; p = p.Parent)
+        {
+            if (p.GetComponent<Canvas>() is { } c && c.Enabled) return true;
+        }
+        return false;
+    }
+
+    private void Visit(SceneObject o, in ScreenRect layout, in AxisMap map)
+    {
+        if (!o.ActiveSelf || o.IsRemoving || o.IsRemoved) return;
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Image image when image.Enabled:
+                    items.Add(new UiDrawItem(image, map.Apply(layout), Abs(map.Scale), image.DrawColor));
+                    break;
+                case Label label when label.Enabled:
+                    items.Add(new UiDrawItem(label, map.Apply(layout), Abs(map.Scale), label.DrawColor));
+                    break;
+            }
+        }
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (!child.ActiveSelf || child.IsRemoving) continue;
+            UiLayout.Child(layout, map, child, out var childLayout, out var childMap);
+            Visit(child, childLayout, childMap);
+        }
+    }
+
+    private static Vector2 Abs(Vector2 v) => new(MathF.Abs(v.X), MathF.Abs(v.Y));
+}
