@@ -1,19 +1,173 @@
 using Arcade.Engine.Core;
+using nkast.Aether.Physics2D;
+using nkast.Aether.Physics2D.Dynamics;
+using Vector2 = System.Numerics.Vector2;
 
 namespace Arcade.Engine.Physics;
 
-/// <summary>The physics of one scene. Stepped by the frame loop; contact notices are dispatched after each step.</summary>
-public sealed class PhysicsWorld : IDisposable
+/// <summary>
+/// The physics of one scene. Per fixed step the frame loop calls <see cref="Step"/> (which first takes over what
+/// scripts moved since the last step, then steps the world and writes the bodies back into their objects), then
+/// <see cref="DispatchNotices"/>, then <see cref="ApplyDeferred"/>. The world is never changed while it is being
+/// stepped or while notices are being told: such changes wait for <see cref="ApplyDeferred"/>.
+/// </summary>
+public sealed partial class PhysicsWorld : IDisposable
 {
     private readonly Scene scene;
+    private readonly World world;
+    private readonly Dictionary<SceneObject, BodyLink> links = new();
+    private readonly List<BodyLink> linkList = new();
+    private readonly List<SceneObject> pendingObjects = new();
+    private readonly HashSet<SceneObject> pendingSet = new();
+    private int nextFixtureId;
+    private bool dispatching;
+    private bool stepping;
+    private bool disposed;
 
-    internal PhysicsWorld(Scene scene) => this.scene = scene;
+    static PhysicsWorld()
+    {
+        // The library's solver settings are shared by every world in the process, so they are set once, here.
+        // A resting body must still meet a trigger that a script slides onto it: nothing sleeps.
+        Settings.AllowSleep = false;
+    }
 
-    internal void Step(float dt) { _ = scene; _ = dt; }
+    internal PhysicsWorld(Scene scene)
+    {
+        this.scene = scene;
+        world = new World(nkast.Aether.Physics2D.Common.Vector2.Zero);
+        world.ContactManager.BeginContact = OnBeginContact;
+        world.ContactManager.EndContact = OnEndContact;
+        world.ContactManager.ContactFilter = ShouldCollide;
+        rayCallback = OnRayHit;
+        pointCallback = OnPointCandidate;
+    }
 
-    internal void DispatchNotices() { }
+    /// <summary>Pull on every dynamic body, scaled by its <see cref="Rigidbody.gravityScale"/>. Zero in the top-down games.</summary>
+    public Vector2 Gravity { get; set; }
 
-    internal void ApplyDeferred() { }
+    /// <summary>How many objects have a body in the world.</summary>
+    internal int BodyCount => linkList.Count;
 
-    public void Dispose() { }
+    internal void Step(float dt)
+    {
+        if (disposed) return;
+        ApplyDeferred();
+        stepCount++;
+        BodyLink? lastMoved = null;
+        for (var i = 0; i < linkList.Count; i++)
+        {
+            if (linkList[i].PushChanges(dt, Gravity)) lastMoved = linkList[i];
+        }
+        // Teleports skip the search for new contacts one by one; one search after the last covers them all.
+        if (lastMoved != null) lastMoved.Body.SetTransform(lastMoved.Body.Position, lastMoved.Body.Rotation);
+
+        stepping = true;
+        try
+        {
+            world.Step(dt);
+        }
+        finally
+        {
+            stepping = false;
+        }
+        for (var i = 0; i < linkList.Count; i++) linkList[i].PullMotion();
+    }
+
+    /// <summary>
+    /// Applies the world changes that waited for the notices: bodies for objects made or shown meanwhile, colliders
+    /// switched on or off, and objects whose removal was asked for, which stop colliding now.
+    /// </summary>
+    internal void ApplyDeferred()
+    {
+        if (disposed) return;
+        for (var i = 0; i < pendingObjects.Count; i++) Reconcile(pendingObjects[i]);
+        pendingObjects.Clear();
+        pendingSet.Clear();
+        for (var i = linkList.Count - 1; i >= 0; i--)
+        {
+            if (i < linkList.Count && linkList[i].Owner.IsRemoving) Reconcile(linkList[i].Owner);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        world.ContactManager.BeginContact = null;
+        world.ContactManager.EndContact = null;
+        foreach (var link in linkList) link.Release();
+        links.Clear();
+        linkList.Clear();
+        pendingObjects.Clear();
+        pendingSet.Clear();
+        ClearContacts();
+        world.Clear();
+    }
+
+    internal int NextFixtureId() => ++nextFixtureId;
+
+    /// <summary>A collider or rigid body came into or went out of play: bring its object's body up to date.</summary>
+    internal void ComponentChanged(Component c)
+    {
+        if (disposed) return;
+        var o = c.Owner;
+        if (stepping || dispatching || world.IsLocked)
+        {
+            if (pendingSet.Add(o)) pendingObjects.Add(o);
+            return;
+        }
+        Reconcile(o);
+    }
+
+    /// <summary>Makes the world match the object: a body while it has a live collider or rigid body, none otherwise.</summary>
+    private void Reconcile(SceneObject o)
+    {
+        links.TryGetValue(o, out var link);
+        var gone = o.IsRemoving || o.IsRemoved || o.Scene != scene;
+        Rigidbody? rb = null;
+        var anyCollider = false;
+        if (!gone)
+        {
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Rigidbody r && r.wantsWorld) rb ??= r;
+                else if (components[i] is Collider c && c.wantsWorld) anyCollider = true;
+            }
+        }
+        if (rb == null && !anyCollider)
+        {
+            if (link != null) DestroyLink(link);
+            return;
+        }
+        if (link == null)
+        {
+            var pose = Pose.Of(o);
+            var body = world.CreateBody(pose.Position.ToAether(), pose.Angle, BodyType.Static);
+            link = new BodyLink(this, o, body, pose) { Index = linkList.Count };
+            links.Add(o, link);
+            linkList.Add(link);
+        }
+        link.SetRigidbody(rb);
+        var list = o.Components;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not Collider c) continue;
+            if (c.wantsWorld) link.AddCollider(c);
+            else link.RemoveCollider(c);
+        }
+        link.ApplyMass();
+    }
+
+    private void DestroyLink(BodyLink link)
+    {
+        // Removing the body ends its touching contacts; those endings reach the other side at the next notices.
+        world.Remove(link.Body);
+        link.Release();
+        links.Remove(link.Owner);
+        var last = linkList[^1];
+        linkList[link.Index] = last;
+        last.Index = link.Index;
+        linkList.RemoveAt(linkList.Count - 1);
+    }
 }

@@ -43,6 +43,7 @@ public class Probe : Behaviour
     }
 }
 
+#pragma warning disable CS0649 // set by the scene loader through reflection, or left at its default on purpose
 /// <summary>Every authored field kind the loader reads.</summary>
 public class AllKinds : Behaviour
 {
@@ -64,6 +65,8 @@ public class AllKinds : Behaviour
 
     public int Hidden => hidden + notAuthored;
 }
+
+#pragma warning restore CS0649
 
 /// <summary>Keeps a list of its own; copies must not share it.</summary>
 public class Collector : Behaviour

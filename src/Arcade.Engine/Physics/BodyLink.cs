@@ -1,0 +1,287 @@
+using Arcade.Engine.Core;
+using nkast.Aether.Physics2D.Dynamics;
+using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using Quaternion = System.Numerics.Quaternion;
+using Vector2 = System.Numerics.Vector2;
+using Vector3 = System.Numerics.Vector3;
+
+namespace Arcade.Engine.Physics;
+
+/// <summary>
+/// Where an object stands in the screen plane, as its body sees it: position, the angle of its right axis, and
+/// the two columns of the remaining scale-and-mirror map that shapes are placed through.
+/// </summary>
+internal struct Pose
+{
+    public Vector2 Position;
+    public float Angle;
+    public Vector2 Dx;
+    public Vector2 Dy;
+
+    public static Pose Of(SceneObject o)
+    {
+        var p = o.Position;
+        var q = o.Rotation;
+        var s = o.LossyScale;
+        var a3 = Vector3.Transform(new Vector3(s.X, 0, 0), q);
+        var b3 = Vector3.Transform(new Vector3(0, s.Y, 0), q);
+        var a = new Vector2(a3.X, a3.Y);
+        var b = new Vector2(b3.X, b3.Y);
+        float angle;
+        if (a.LengthSquared() > 1e-12f) angle = MathF.Atan2(a.Y, a.X);
+        else if (b.LengthSquared() > 1e-12f) angle = MathF.Atan2(b.Y, b.X) - MathF.PI / 2;
+        else angle = 0;
+        // What is left once the body's rotation is taken out: the scale, and a mirror for objects turned about y.
+        var c = MathF.Cos(angle);
+        var sn = MathF.Sin(angle);
+        return new Pose
+        {
+            Position = new Vector2(p.X, p.Y),
+            Angle = angle,
+            Dx = new Vector2(c * a.X + sn * a.Y, -sn * a.X + c * a.Y),
+            Dy = new Vector2(c * b.X + sn * b.Y, -sn * b.X + c * b.Y),
+        };
+    }
+}
+
+/// <summary>
+/// One object's body in the world: its fixtures (one per collider in the world), its rigid body if any, and the
+/// transform both sides agreed on at the last sync, so that moves made by scripts can be told from the body's own.
+/// </summary>
+internal sealed class BodyLink
+{
+    private readonly PhysicsWorld world;
+    private Pose synced;
+    private AetherVector2 bodyPosition;
+    private float bodyAngle;
+    private BodyKind? appliedKind;
+    private float appliedMass = float.NaN;
+    private bool massDirty = true;
+    private bool moveQueued;
+    private Vector2 moveTarget;
+    private bool restoreVelocity;
+    private AetherVector2 velocityBeforeMove;
+
+    public BodyLink(PhysicsWorld world, SceneObject owner, Body body, in Pose pose)
+    {
+        this.world = world;
+        Owner = owner;
+        Body = body;
+        body.Tag = this;
+        synced = pose;
+        bodyPosition = body.Position;
+        bodyAngle = body.Rotation;
+    }
+
+    public SceneObject Owner { get; }
+    public Body Body { get; }
+    public Rigidbody? Rigidbody { get; private set; }
+    public List<Collider> Colliders { get; } = new(2);
+    public int Index { get; set; }
+
+    /// <summary>Attaches or detaches the object's rigid body; without one the body is static.</summary>
+    public void SetRigidbody(Rigidbody? rb)
+    {
+        if (Rigidbody == rb) return;
+        if (Rigidbody != null)
+        {
+            Rigidbody.HoldMotion(Body);
+            Rigidbody.link = null;
+        }
+        Rigidbody = rb;
+        moveQueued = false;
+        ApplyBodySettings();
+        if (rb != null)
+        {
+            rb.link = this;
+            rb.ReleaseHeldMotion(Body);
+        }
+    }
+
+    /// <summary>Lets go of the rigid body and colliders when the body leaves the world.</summary>
+    public void Release()
+    {
+        if (Rigidbody != null)
+        {
+            Rigidbody.HoldMotion(Body);
+            Rigidbody.link = null;
+            Rigidbody = null;
+        }
+        foreach (var c in Colliders)
+        {
+            c.fixture = null;
+            c.link = null;
+        }
+        Colliders.Clear();
+    }
+
+    public void AddCollider(Collider c)
+    {
+        if (c.link == this) return;
+        c.link = this;
+        Colliders.Add(c);
+        Build(c, c.ComputeShape(synced.Dx, synced.Dy));
+    }
+
+    public void RemoveCollider(Collider c)
+    {
+        if (c.link != this) return;
+        DropFixture(c);
+        c.link = null;
+        Colliders.Remove(c);
+    }
+
+    public void QueueMove(Vector2 target)
+    {
+        moveQueued = true;
+        moveTarget = target;
+    }
+
+    /// <summary>
+    /// Before a step: takes over what scripts changed since the last sync (the transform, scale, collider and
+    /// rigid-body fields). Returns whether the body was teleported.
+    /// </summary>
+    public bool PushChanges(float dt, Vector2 gravity)
+    {
+        ApplyBodySettings();
+        var pose = Pose.Of(Owner);
+        var moved = pose.Position != synced.Position || pose.Angle != synced.Angle;
+        synced = pose;
+        for (var i = 0; i < Colliders.Count; i++) Refresh(Colliders[i]);
+        if (massDirty) ApplyMass();
+        if (moved)
+        {
+            var p = pose.Position.ToAether();
+            Body.SetTransformIgnoreContacts(ref p, pose.Angle);
+            bodyPosition = Body.Position;
+            bodyAngle = Body.Rotation;
+        }
+
+        var rb = Rigidbody;
+        if (rb != null && Body.BodyType == BodyType.Dynamic && gravity != Vector2.Zero && rb.gravityScale != 0)
+            Body.ApplyForce((gravity * (rb.gravityScale * Body.Mass)).ToAether(), Body.WorldCenter);
+        if (moveQueued)
+        {
+            moveQueued = false;
+            if (Body.BodyType != BodyType.Static && dt > 0)
+            {
+                velocityBeforeMove = Body.LinearVelocity;
+                restoreVelocity = true;
+                Body.LinearVelocity = (moveTarget.ToAether() - Body.Position) * (1f / dt);
+            }
+        }
+        return moved;
+    }
+
+    /// <summary>After a step: writes the body's position and screen-plane angle back into the object.</summary>
+    public void PullMotion()
+    {
+        if (restoreVelocity)
+        {
+            restoreVelocity = false;
+            Body.LinearVelocity = velocityBeforeMove;
+        }
+        if (Body.BodyType == BodyType.Static) return;
+        var p = Body.Position;
+        var a = Body.Rotation;
+        if (p == bodyPosition && a == bodyAngle) return;
+        var world3 = Owner.Position;
+        Owner.Position = new Vector3(p.X, p.Y, world3.Z);
+        var turn = a - bodyAngle;
+        // A turn about the world's screen axis, so yaw and pitch (the mirror of a turned-round object) are kept.
+        if (turn != 0) Owner.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, turn) * Owner.Rotation;
+        bodyPosition = p;
+        bodyAngle = a;
+        synced = Pose.Of(Owner);
+    }
+
+    private void ApplyBodySettings()
+    {
+        var rb = Rigidbody;
+        var kind = rb?.bodyType ?? BodyKind.Static;
+        if (appliedKind != kind)
+        {
+            Body.BodyType = kind switch
+            {
+                BodyKind.Dynamic => BodyType.Dynamic,
+                BodyKind.Kinematic => BodyType.Kinematic,
+                _ => BodyType.Static,
+            };
+            appliedKind = kind;
+            massDirty = true;
+        }
+        if (rb == null) return;
+        Body.LinearDamping = MathF.Max(0, rb.linearDamping);
+        Body.AngularDamping = MathF.Max(0, rb.angularDamping);
+        Body.IsBullet = rb.isBullet;
+        if (Body.FixedRotation != rb.freezeRotation)
+        {
+            Body.FixedRotation = rb.freezeRotation;
+            massDirty = true;
+        }
+        if (rb.mass != appliedMass) massDirty = true;
+    }
+
+    /// <summary>The scene author's mass, whatever the shapes' areas; the inertia follows in proportion.</summary>
+    public void ApplyMass()
+    {
+        massDirty = false;
+        if (Body.BodyType != BodyType.Dynamic || Rigidbody == null) return;
+        Body.ResetMassData();
+        var m0 = Body.Mass;
+        var i0 = Body.Inertia;
+        var m = Rigidbody.EffectiveMass;
+        Body.Mass = m;
+        if (!Body.FixedRotation && i0 > 0 && m0 > 0) Body.Inertia = i0 * m / m0;
+        appliedMass = Rigidbody.mass;
+    }
+
+    /// <summary>Rebuilds a collider's fixture when its shape or kind changed; friction and bounciness change in place.</summary>
+    private void Refresh(Collider c)
+    {
+        var key = c.ComputeShape(synced.Dx, synced.Dy);
+        if (c.fixture == null)
+        {
+            if (key.Valid) Build(c, key);
+            return;
+        }
+        if (!key.Valid || !key.SameAs(c.built) || c.isTrigger != c.builtTrigger)
+        {
+            DropFixture(c);
+            Build(c, key);
+            return;
+        }
+        if (c.friction != c.builtFriction) c.fixture.Friction = c.builtFriction = c.friction;
+        if (c.bounciness != c.builtBounciness) c.fixture.Restitution = c.builtBounciness = c.bounciness;
+    }
+
+    private void Build(Collider c, in ShapeKey key)
+    {
+        c.built = key;
+        c.builtTrigger = c.isTrigger;
+        c.builtFriction = c.friction;
+        c.builtBounciness = c.bounciness;
+        if (!key.Valid) return;
+        var fixture = new Fixture(c.CreateShape(key))
+        {
+            Tag = c,
+            IsSensor = c.isTrigger,
+            Friction = c.friction,
+            Restitution = c.bounciness,
+        };
+        c.fixtureId = world.NextFixtureId();
+        c.fixture = fixture;
+        Body.Add(fixture);
+        massDirty = true;
+    }
+
+    private void DropFixture(Collider c)
+    {
+        var f = c.fixture;
+        if (f == null) return;
+        // Removing the fixture ends its touching contacts; the world records those endings for the next notices.
+        Body.Remove(f);
+        c.fixture = null;
+        massDirty = true;
+    }
+}

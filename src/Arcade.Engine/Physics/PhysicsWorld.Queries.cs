@@ -1,0 +1,87 @@
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Dynamics;
+using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Arcade.Engine.Physics;
+
+/// <summary>Ray casts and point tests. They see the world as the last step (or world change) left it.</summary>
+public sealed partial class PhysicsWorld
+{
+    /// <summary>Rays longer than this are cut to it, so an "endless" sight ray stays a finite segment.</summary>
+    public const float MaxRayDistance = 10_000f;
+
+    private readonly RayCastReportFixtureDelegate rayCallback;
+    private readonly QueryReportFixtureDelegate pointCallback;
+    private bool rayHitsTriggers;
+    private Fixture? rayBest;
+    private float rayBestFraction;
+    private AetherVector2 rayBestPoint;
+    private AetherVector2 rayBestNormal;
+    private bool pointHitsTriggers;
+    private AetherVector2 pointQuery;
+    private Collider? pointFound;
+
+    /// <summary>
+    /// Casts a ray and returns the nearest collider it meets within <paramref name="distance"/>. Colliders that
+    /// contain the ray's origin are not reported (the library skips them), so a ray cast from inside its own
+    /// object's collider sees past it.
+    /// </summary>
+    public bool RayCast(Vector2 origin, Vector2 direction, float distance, out RaycastHit hit, bool hitTriggers = true)
+    {
+        hit = default;
+        if (disposed || !(distance > 0) || !float.IsFinite(origin.X) || !float.IsFinite(origin.Y)) return false;
+        var length = direction.Length();
+        if (!(length > 1e-9f) || !float.IsFinite(length)) return false;
+        var reach = MathF.Min(distance, MaxRayDistance);
+        var end = origin + direction * (reach / length);
+
+        rayHitsTriggers = hitTriggers;
+        rayBest = null;
+        rayBestFraction = float.MaxValue;
+        world.RayCast(rayCallback, origin.ToAether(), end.ToAether());
+        var best = rayBest;
+        rayBest = null;
+        if (best?.Tag is not Collider collider) return false;
+        hit = new RaycastHit(collider, rayBestPoint.ToNumerics(), rayBestNormal.ToNumerics(), rayBestFraction * reach, rayBestFraction);
+        return true;
+    }
+
+    private float OnRayHit(Fixture fixture, AetherVector2 point, AetherVector2 normal, float fraction)
+    {
+        if (fixture.Tag is not Collider || (!rayHitsTriggers && fixture.IsSensor)) return -1;
+        // Hits arrive in no particular order: keep the nearest, and clip the ray there so farther ones are skipped.
+        if (fraction < rayBestFraction)
+        {
+            rayBest = fixture;
+            rayBestFraction = fraction;
+            rayBestPoint = point;
+            rayBestNormal = normal;
+        }
+        return fraction;
+    }
+
+    /// <summary>The collider whose shape contains the point, or null. Of several, the first the world finds.</summary>
+    public Collider? OverlapPoint(Vector2 point, bool hitTriggers = true)
+    {
+        if (disposed || !float.IsFinite(point.X) || !float.IsFinite(point.Y)) return null;
+        pointQuery = point.ToAether();
+        pointHitsTriggers = hitTriggers;
+        pointFound = null;
+        var margin = new AetherVector2(1e-4f, 1e-4f);
+        var box = new AABB(pointQuery - margin, pointQuery + margin);
+        world.QueryAABB(pointCallback, ref box);
+        var found = pointFound;
+        pointFound = null;
+        return found;
+    }
+
+    private bool OnPointCandidate(Fixture fixture)
+    {
+        if (fixture.Tag is not Collider c || (!pointHitsTriggers && fixture.IsSensor)) return true;
+        // The broad phase only offers candidates whose boxes overlap; the shape test is exact.
+        if (!fixture.TestPoint(ref pointQuery)) return true;
+        pointFound = c;
+        return false;
+    }
+}
