@@ -10,7 +10,7 @@ namespace Arcade.Engine.Physics;
 /// rigid body when it has one, fixed otherwise. A trigger reports overlaps without pushing. Sizes follow the
 /// object's world scale; switching the collider off or hiding its object takes it out of the world.
 /// </summary>
-public abstract class Collider : Component
+public abstract class Collider : PhysicsPart
 {
     public bool isTrigger;
 
@@ -23,7 +23,6 @@ public abstract class Collider : Component
     /// <summary>Centre of the shape in the object's own space, before scaling.</summary>
     public Vector2 offset;
 
-    internal bool wantsWorld;
     internal BodyLink? link;
     internal Fixture? fixture;
     internal int fixtureId;
@@ -39,24 +38,6 @@ public abstract class Collider : Component
     internal abstract ShapeKey ComputeShape(Vector2 dx, Vector2 dy);
 
     internal abstract Shape CreateShape(in ShapeKey key);
-
-    protected internal override void OnBecameLive()
-    {
-        wantsWorld = true;
-        Owner.Scene?.Physics.ComponentChanged(this);
-    }
-
-    protected internal override void OnStoppedLive()
-    {
-        wantsWorld = false;
-        Owner.Scene?.Physics.ComponentChanged(this);
-    }
-
-    protected internal override void OnDetached()
-    {
-        wantsWorld = false;
-        Owner.Scene?.Physics.ComponentChanged(this);
-    }
 
     public override void DescribeState(IStateWriter writer)
     {

@@ -21,7 +21,7 @@ public enum ForceMode
 /// screen-plane angle are written back into the object after every physics step. Static and kinematic bodies never
 /// touch each other, so whatever must meet walls or fixed triggers is dynamic (moved by velocity, or by script).
 /// </summary>
-public sealed class Rigidbody : Component
+public sealed class Rigidbody : PhysicsPart
 {
     public BodyKind bodyType = BodyKind.Dynamic;
     public float mass = 1f;
@@ -36,7 +36,6 @@ public sealed class Rigidbody : Component
     /// <summary>Continuous collision against other moving bodies, for small fast things.</summary>
     public bool isBullet;
 
-    internal bool wantsWorld;
     internal BodyLink? link;
 
     // Kept while the object has no body yet (a copy made during contact notices) or is out of the world.
@@ -130,24 +129,6 @@ public sealed class Rigidbody : Component
         heldVelocity = body.LinearVelocity.ToNumerics();
         heldAngularVelocity = body.AngularVelocity;
         heldForce = Vector2.Zero;
-    }
-
-    protected internal override void OnBecameLive()
-    {
-        wantsWorld = true;
-        Owner.Scene?.Physics.ComponentChanged(this);
-    }
-
-    protected internal override void OnStoppedLive()
-    {
-        wantsWorld = false;
-        Owner.Scene?.Physics.ComponentChanged(this);
-    }
-
-    protected internal override void OnDetached()
-    {
-        wantsWorld = false;
-        Owner.Scene?.Physics.ComponentChanged(this);
     }
 
     private const float Deg = 180f / MathF.PI;
