@@ -1,10 +1,18 @@
 #!/usr/bin/env bash
 # Runs every test. Desktop tests open a real window, so the run goes under a virtual display when there is none.
-set -euo pipefail
+set -uo pipefail
 cd "$(dirname "$0")"
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
-tools/install-deps.sh
+tools/install-deps.sh || exit 1
+run=(dotnet test Arcade.sln "$@")
 if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
-  exec xvfb-run -a -s "-screen 0 1600x1200x24" dotnet test Arcade.sln "$@"
+  run=(xvfb-run -a -s "-screen 0 1600x1400x24" "${run[@]}")
 fi
-exec dotnet test Arcade.sln "$@"
+log=$(mktemp)
+"${run[@]}" 2>&1 | tee "$log"
+code=${PIPESTATUS[0]}
+# One closing line for the whole run, summed over the test projects.
+awk '/^(Passed|Failed)!/ { for (i = 1; i <= NF; i++) { if ($i == "Passed:") p += $(i+1); if ($i == "Failed:") f += $(i+1); if ($i == "Skipped:") s += $(i+1) } }
+     END { printf "%d passed, %d failed, %d skipped\n", p, f, s }' "$log" | tr -d ','| sed 's/ passed / passed, /; s/ failed / failed, /'
+rm -f "$log"
+exit "$code"
