@@ -53,6 +53,7 @@ public sealed class SilentAudioDevice : IAudioDevice
 /// </summary>
 public sealed class SoundPlayer
 {
+    private const int MaxRecord = 8192;
     private readonly List<PlayedSound> played = new();
     private readonly HashSet<SoundClip> prepared = new();
     private IAudioDevice device;
@@ -104,7 +105,12 @@ public sealed class SoundPlayer
     {
         if (clip == null) return;
         volume = Math.Clamp(float.IsFinite(volume) ? volume : 0f, 0f, 1f);
-        if (Recording) played.Add(new PlayedSound(clip.Name, volume, Frame, !paused));
+        if (Recording)
+        {
+            // Long headless runs keep only the recent record.
+            if (played.Count >= MaxRecord) played.RemoveRange(0, MaxRecord / 2);
+            played.Add(new PlayedSound(clip.Name, volume, Frame, !paused));
+        }
         device.PlayOneShot(clip, volume);
     }
 }
