@@ -66,6 +66,18 @@ public sealed class Clock
         return steps;
     }
 
+    /// <summary>A frame in which the game stands still (behind a full-screen advert): only real time moves.</summary>
+    internal void BeginSuspendedFrame(float unscaledDelta)
+    {
+        if (!float.IsFinite(unscaledDelta) || unscaledDelta < 0) unscaledDelta = 0;
+        unscaledDelta = MathF.Min(unscaledDelta, MaxFrameTime);
+        FrameCount++;
+        UnscaledDeltaTime = unscaledDelta;
+        UnscaledTime += unscaledDelta;
+        frameDelta = 0;
+        DeltaTime = 0;
+    }
+
     internal void EnterPhysics()
     {
         InPhysicsStep = true;

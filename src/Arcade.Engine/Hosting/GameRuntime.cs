@@ -34,7 +34,11 @@ public sealed class GameRuntime
         Sounds = new SoundPlayer(setup.Audio ?? new SilentAudioDevice()) { Recording = setup.RecordSounds };
         Services = setup.Services ?? new NoAppServices();
         Settings = setup.Settings ?? new GameSettings();
+        Ads = new Ads.AdServices(setup.Ads);
     }
+
+    /// <summary>The two simulated advert services.</summary>
+    public Ads.AdServices Ads { get; }
 
     public Clock Clock { get; }
     public GameRandom Random { get; }
@@ -120,6 +124,7 @@ public sealed class GameRuntime
         var scene = new Scene(this, index, name);
         Scene = scene;
         Clock.SceneLoaded();
+        Ads.SceneChanged(scene);
         scene.Place(ObjectCopier.CopyAll(originals));
     }
 
@@ -140,6 +145,13 @@ public sealed class GameRuntime
     {
         var scene = Scene ?? throw new InvalidOperationException("no scene is running");
         Input.BeginFrame();
+        Ads.BeginFrame(unscaledDelta);
+        if (Ads.Suspended)
+        {
+            Clock.BeginSuspendedFrame(unscaledDelta);
+            RunSuspendedFrame(scene);
+            return;
+        }
         var steps = Clock.BeginFrame(unscaledDelta);
         Sounds.Frame = Clock.FrameCount;
         scene.RunSetUps();
@@ -160,6 +172,19 @@ public sealed class GameRuntime
         scene.Calls.RunDue();
         scene.Routines.RunDue();
         scene.RunLateWork();
+        scene.ProcessRemovals();
+        SaveIfChanged();
+        ApplyPendingScene();
+    }
+
+    /// <summary>
+    /// A frame behind a full-screen advert: the game's clock, physics and behaviours wait; only the advert's own
+    /// controls take input, and removals, the saved state and scene changes go on.
+    /// </summary>
+    private void RunSuspendedFrame(Scene scene)
+    {
+        pendingPresses.RemoveAll(static p => !p.StartsWith("AdOverlay", StringComparison.Ordinal));
+        RunPresses(scene);
         scene.ProcessRemovals();
         SaveIfChanged();
         ApplyPendingScene();
@@ -213,4 +238,5 @@ public sealed class RuntimeSetup
     public IAppServices? Services { get; init; }
     public GameSettings? Settings { get; init; }
     public TextWriter Errors { get; init; } = Console.Error;
+    public AdsMode Ads { get; init; } = AdsMode.Fill;
 }

@@ -15,7 +15,7 @@ public sealed class HeadlessGame : IDisposable
 {
     private readonly bool ownsDataDir;
 
-    public HeadlessGame(string contentRoot, string game, IEnumerable<Assembly> assemblies, ulong seed = 1, string? dataDir = null, TextWriter? errors = null)
+    public HeadlessGame(string contentRoot, string game, IEnumerable<Assembly> assemblies, ulong seed = 1, string? dataDir = null, TextWriter? errors = null, AdsMode ads = AdsMode.Fill)
     {
         ContentRoot = contentRoot;
         ownsDataDir = dataDir == null;
@@ -33,6 +33,7 @@ public sealed class HeadlessGame : IDisposable
             RecordSounds = true,
             Settings = GameSettings.Load(Path.Combine(contentRoot, "settings.json")),
             Errors = Errors,
+            Ads = ads,
         });
     }
 

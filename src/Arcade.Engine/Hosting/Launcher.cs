@@ -90,6 +90,7 @@ public static class Launcher
             RecordSounds = options.Headless,
             Settings = settings,
             Errors = errors,
+            Ads = options.Ads,
         });
         try
         {

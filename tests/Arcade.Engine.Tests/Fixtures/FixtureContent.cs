@@ -65,8 +65,8 @@ public sealed class FixtureContent : IDisposable
         File.WriteAllText(Path.Combine(GameFolder, "scenes.json"),
             $"{{ \"game\": \"{Game}\", \"screen\": [{Width}, {Height}], \"scenes\": [ {string.Join(", ", entries)} ] }}");
 
-    public HeadlessGame Host(ulong seed = 1, string? dataDir = null, TextWriter? errors = null) =>
-        new(Root, Game, new[] { typeof(FixtureContent).Assembly }, seed, dataDir, errors);
+    public HeadlessGame Host(ulong seed = 1, string? dataDir = null, TextWriter? errors = null, AdsMode ads = AdsMode.Fill) =>
+        new(Root, Game, new[] { typeof(FixtureContent).Assembly }, seed, dataDir, errors, ads);
 
     public void Dispose()
     {
