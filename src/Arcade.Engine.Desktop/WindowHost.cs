@@ -19,9 +19,18 @@ public static class WindowHost
             return 1;
         }
         var virtualSize = new Vector2(runtime.Scenes.ScreenWidth, runtime.Scenes.ScreenHeight);
+        var dataDir = runtime.StoreFile?.Directory;
+        // Scripted runs (tests, screenshots) start from the default window and ignore focus changes.
+        var interactive = options.Frames == null && script == null;
+        var settings = interactive
+            ? WindowSettings.Load(dataDir, new WindowSettings((int)windowSize.X, (int)windowSize.Y, false))
+            : new WindowSettings((int)windowSize.X, (int)windowSize.Y, false);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow((int)windowSize.X, (int)windowSize.Y, title);
+        Raylib.InitWindow(settings.Width, settings.Height, title);
+        if (settings.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        var fullscreen = settings.Fullscreen;
+        var focused = true;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
         using var audio = new RaylibAudio(errors);
@@ -31,13 +40,27 @@ public static class WindowHost
         var renderer = new SceneRenderer(Path.GetDirectoryName(runtime.Library.GameFolder.TrimEnd(Path.DirectorySeparatorChar))!, errors);
         var input = new RaylibInput();
         var after = new List<ScriptEvent>();
+        var windowed = new Vector2(settings.Width, settings.Height);
         try
         {
             for (var frame = 0; ; frame++)
             {
                 if (Raylib.WindowShouldClose() || runtime.QuitRequested) break;
                 if (options.Frames is int limit && frame >= limit) break;
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+                if (Raylib.IsKeyPressed(KeyboardKey.F11))
+                {
+                    Raylib.ToggleBorderlessWindowed();
+                    fullscreen = !fullscreen;
+                }
+                // Losing focus acts as the back key, so the pause menus open where they work, and silences sound.
+                var nowFocused = Raylib.IsWindowFocused();
+                if (interactive && nowFocused != focused)
+                {
+                    focused = nowFocused;
+                    audio.FocusMuted = !focused;
+                    if (!focused) runtime.Input.FeedPress(Input.GameKey.Back);
+                }
+                if (!fullscreen) windowed = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
                 var box = Letterbox.Fit(new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), virtualSize);
                 input.Feed(runtime.Input, box);
@@ -65,6 +88,7 @@ public static class WindowHost
         }
         finally
         {
+            if (interactive) new WindowSettings((int)windowed.X, (int)windowed.Y, fullscreen).Save(dataDir, errors);
             renderer.Dispose();
             Raylib.UnloadRenderTexture(target);
             runtime.Sounds.Device = new Audio.SilentAudioDevice();
