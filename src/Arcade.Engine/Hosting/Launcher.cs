@@ -14,7 +14,8 @@ public delegate int WindowRunner(GameRuntime runtime, LaunchOptions options, Inp
 /// <summary>The shared main of both launchers: options, content, saved state, then a headless or windowed run.</summary>
 public static class Launcher
 {
-    public static int Run(string[] args, GameDefinition game, WindowRunner? window, TextWriter? output = null, TextWriter? errors = null, string? contentRoot = null)
+    public static int Run(string[] args, GameDefinition game, WindowRunner? window, TextWriter? output = null, TextWriter? errors = null, string? contentRoot = null,
+        Func<TextWriter, IAppServices>? services = null)
     {
         output ??= Console.Out;
         errors ??= Console.Error;
@@ -91,6 +92,8 @@ public static class Launcher
             Settings = settings,
             Errors = errors,
             Ads = options.Ads,
+            // Headless runs never open anything outside the game.
+            Services = options.Headless || services == null ? null : services(errors),
         });
         try
         {
