@@ -200,8 +200,9 @@ internal sealed class SceneRenderer : IDisposable
         if (MathF.Abs(sweepDeg) < 0.01f) return;
         var centre = rect.Center;
         var steps = Math.Max(2, (int)MathF.Ceiling(MathF.Abs(sweepDeg) / 6f));
-        if (texture.HasValue) Rlgl.SetTexture(texture.Value.Id);
+        // Switching the batch to triangles resets its texture, so the texture is set after the mode.
         Rlgl.Begin(DrawMode.Triangles);
+        if (texture.HasValue) Rlgl.SetTexture(texture.Value.Id);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         var prev = Edge(rect, centre, startDeg);
         for (var i = 1; i <= steps; i++)

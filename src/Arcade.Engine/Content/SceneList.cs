@@ -5,7 +5,10 @@ namespace Arcade.Engine.Content;
 /// <summary>One scene of a game's list: its build number, its name, its file and the per-scene values set on top.</summary>
 public sealed record SceneEntry(int BuildIndex, string Name, string File, IReadOnlyList<FieldOverride> Overrides);
 
-/// <summary>A value set on one field of one component of one object of a scene: "path:Component.field".</summary>
+/// <summary>
+/// A value set on one field of one component of one object of a scene ("path:Component.field"), on a component's
+/// switch ("path:Component.enabled") or on an object's shown flag ("path:active", with an empty component).
+/// </summary>
 public sealed record FieldOverride(string ObjectPath, string Component, string Field, JsonElement Value);
 
 /// <summary>
@@ -75,8 +78,13 @@ public sealed class SceneList
                 {
                     var colon = p.Name.LastIndexOf(':');
                     var dot = p.Name.LastIndexOf('.');
+                    if (colon > 0 && p.Name[(colon + 1)..] == "active")
+                    {
+                        overrides.Add(new FieldOverride(p.Name[..colon], "", "active", p.Value.Clone()));
+                        continue;
+                    }
                     if (colon <= 0 || dot < colon + 2 || dot == p.Name.Length - 1)
-                        throw new ContentError(file, null, where + ".set", $"'{p.Name}' is not of the form \"path:Component.field\"");
+                        throw new ContentError(file, null, where + ".set", $"'{p.Name}' is not of the form \"path:Component.field\", \"path:Component.enabled\" or \"path:active\"");
                     overrides.Add(new FieldOverride(p.Name[..colon], p.Name[(colon + 1)..dot], p.Name[(dot + 1)..], p.Value.Clone()));
                 }
             }

@@ -11,13 +11,24 @@ internal static class SceneOverrides
         foreach (var o in overrides)
         {
             var target = resolver.ResolvePath(o.ObjectPath) ?? throw new ContentError(file, o.ObjectPath, o.Component + "." + o.Field, "the scene list sets a value on an object the scene does not have");
+            if (o.Component.Length == 0)
+            {
+                target.SetActive(ReadBool(file, o));
+                continue;
+            }
             Component? component = null;
             foreach (var c in target.Components)
             {
                 if (c.GetType().Name == o.Component) component = c;
             }
             if (component == null) throw new ContentError(file, o.ObjectPath, o.Component + "." + o.Field, $"the object carries no {o.Component}");
-            var f = AuthoredFields.Find(component.GetType(), o.Field) ?? throw new ContentError(file, o.ObjectPath, o.Component + "." + o.Field, $"{o.Component} has no field '{o.Field}'");
+            var f = AuthoredFields.Find(component.GetType(), o.Field);
+            if (f == null && o.Field == "enabled")
+            {
+                component.Enabled = ReadBool(file, o);
+                continue;
+            }
+            if (f == null) throw new ContentError(file, o.ObjectPath, o.Component + "." + o.Field, $"{o.Component} has no field '{o.Field}'");
             try
             {
                 f.SetValue(component, ValueReader.Read(f.FieldType, o.Value, resolver));
@@ -28,6 +39,11 @@ internal static class SceneOverrides
             }
         }
     }
+
+    private static bool ReadBool(string file, FieldOverride o) =>
+        o.Value.ValueKind is System.Text.Json.JsonValueKind.True or System.Text.Json.JsonValueKind.False
+            ? o.Value.GetBoolean()
+            : throw new ContentError(file, o.ObjectPath, (o.Component.Length == 0 ? "" : o.Component + ".") + o.Field, "expected true or false");
 
     private sealed class RootsResolver : IReferenceResolver
     {

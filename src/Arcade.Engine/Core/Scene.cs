@@ -35,9 +35,9 @@ public sealed partial class Scene
     public PhysicsWorld Physics { get; }
 
     /// <summary>Every object of the scene, shown or hidden, in load and creation order.</summary>
-    public IReadOnlyList<SceneObject> Objects => objects;
+    public ListView<SceneObject> Objects => new(objects);
 
-    public IReadOnlyList<Behaviour> Behaviours => behaviours;
+    public ListView<Behaviour> Behaviours => new(behaviours);
 
     // ---- look-ups ----------------------------------------------------------------------------------
 

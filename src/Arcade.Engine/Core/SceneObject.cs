@@ -60,8 +60,8 @@ public sealed class SceneObject
     public string? TemplateName { get; internal set; }
 
     public SceneObject? Parent => parent;
-    public IReadOnlyList<SceneObject> Children => children;
-    public IReadOnlyList<Component> Components => components;
+    public ListView<SceneObject> Children => new(children);
+    public ListView<Component> Components => new(components);
 
     public Vector3 LocalPosition { get; set; }
     public Quaternion LocalRotation { get; set; } = Quaternion.Identity;

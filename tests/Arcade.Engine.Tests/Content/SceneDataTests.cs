@@ -84,7 +84,7 @@ public class SceneDataTests : IDisposable
             [ { "template": "Walker", "name": "W1", "position": [3, 0] },
               { "template": "Walker", "name": "W2", "components": [ { "type": "AllKinds", "fields": { "f": 2.6 } } ] } ]
             """);
-        content.Scene(1, "Wave2", "[]", setJson: """{ "W1:AllKinds.i": 24 }""", file: "scenes/S.json");
+        content.Scene(1, "Wave2", "[]", setJson: """{ "W1:AllKinds.i": 24, "W2:AllKinds.enabled": false, "W1:active": false }""", file: "scenes/S.json");
         using var game = content.Host();
         game.Start(0);
         Assert.Equal((1.8f, 6), (game.Get<AllKinds>("W1").f, game.Get<AllKinds>("W1").i));
@@ -94,7 +94,10 @@ public class SceneDataTests : IDisposable
         game.Runtime.LoadScene(1);
         game.Step();
         Assert.Equal("Wave2", game.Scene.Name);
-        Assert.Equal(24, game.Get<AllKinds>("W1").i);
+        var w1 = game.Scene.FindByPath("W1")!;
+        Assert.Equal(24, w1.GetComponent<AllKinds>()!.i);
+        Assert.False(w1.ActiveSelf);
         Assert.Equal(6, game.Get<AllKinds>("W2").i);
+        Assert.False(game.Get<AllKinds>("W2").Enabled);
     }
 }
