@@ -1,0 +1,67 @@
+using System.Numerics;
+using Arcade.Engine.Core;
+using Arcade.Game.Frame;
+
+namespace Arcade.Game.Defense;
+
+/// <summary>
+/// The saw power, on the saw's moving holder: for 10 gems, at normal speed only, the saw is shown and sweeps the
+/// field once, straight up to y = 18 at 16 units a second, and is gone for the rest of the scene.
+/// </summary>
+public class BigUlti : Behaviour
+{
+    public const int Price = 10;
+    public const float EndY = 18f;
+
+    public float speed;
+    public Vector2 target;
+    public Vector2 startTarget;
+    public Vector2 position;
+    public SceneObject? bigUltiSaw;
+    public SceneObject? bigUltiSawButton;
+    public bool ultiGo;
+
+    private SceneObject? elmas_Panel;
+    private ElmasKontrolPanel? elmasKontrol_script;
+
+    protected override void OnSetUp()
+    {
+        speed = 16;
+        CallLater(CallNames.HideBigUlti, 0.1f);
+        position = IdleMotion.Flat(Owner.Position);
+        target = new Vector2(position.X, EndY);
+        startTarget = new Vector2(position.X, -2);
+        elmas_Panel = Find(ObjectNames.ElmasKontrol);
+        elmasKontrol_script = elmas_Panel?.GetComponent<ElmasKontrolPanel>();
+    }
+
+    protected override void OnFrame()
+    {
+        if (ultiGo)
+        {
+            var next = IdleMotion.MoveTowards(IdleMotion.Flat(Owner.Position), target, speed * Clock.DeltaTime);
+            Owner.Position = new Vector3(next, 0);
+        }
+        if (Owner.Position.Y == EndY)
+        {
+            ultiGo = false;
+            Remove(Owner);
+        }
+    }
+
+    public void BigUltiGo()
+    {
+        if (elmasKontrol_script == null || elmasKontrol_script.gemCount <= Price - 1 || Clock.TimeScale != 1f) return;
+        elmasKontrol_script.gemCount -= Price;
+        ultiGo = true;
+        bigUltiSaw?.SetActive(true);
+        bigUltiSawButton?.SetActive(false);
+    }
+
+    public void HideBigUlti()
+    {
+        // A saw launched in the scene's first tenth of a second has been paid for: it stays out.
+        if (ultiGo) return;
+        bigUltiSaw?.SetActive(false);
+    }
+}

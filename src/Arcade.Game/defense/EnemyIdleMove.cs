@@ -1,0 +1,219 @@
+using System.Numerics;
+using Arcade.Engine.Core;
+using Arcade.Engine.Graphics;
+using Arcade.Engine.Physics;
+using Arcade.Game.Frame;
+
+namespace Arcade.Game.Defense;
+
+/// <summary>
+/// A defense enemy: walks straight down to y = -11, takes the damage of the gun whose bullet hit it, flashes white,
+/// is slowed and tinted by blue hits, and dies with its two effects. A "DangerZone" takes it off the field quietly.
+/// </summary>
+public class EnemyIdleMove : Behaviour
+{
+    /// <summary>Where every enemy stops walking.</summary>
+    public const float StopY = -11f;
+
+    // Blue hits deepen the tint in three steps; the components are the engine's 0..1 channels.
+    public static readonly Color BlueTint1 = new(0f, 1f, 1f, 1f);
+    public static readonly Color BlueTint2 = new(0f, 120f / 255f, 1f, 1f);
+    public static readonly Color BlueTint3 = new(0f, 0f, 1f, 1f);
+
+    public float speed;
+    public Vector2 target;
+    public Vector2 position;
+    public bool imRobot;
+    public int health;
+    public int bulletDamage;
+    public bool damage;
+    public bool isUp;
+    public int hitBlue;
+    public SceneObject? deadEff;
+    public SceneObject? blowEff;
+    public SpriteMaterial dmgWhite = SpriteMaterial.WhiteFlash;
+    public SpriteMaterial m_Material;
+    public SceneObject? gun1;
+    public SceneObject? gun2;
+
+    /// <summary>Shown over the enemy while it stands frozen (speed 0); its walk cycle pauses meanwhile.</summary>
+    public SceneObject? iceOverlay;
+
+    // Carried by the scene data for the shooter's twin of this enemy; nothing in the defense mode reads them.
+    public bool faceRight;
+    public bool doRandomWalk;
+    public bool spotPointControl;
+    public bool ifollowplayer;
+    public bool invisible;
+    public bool isSniperBullet;
+    public bool isBlueBullet;
+    public bool isYellowBullet;
+    public bool isSekenBullet;
+    public SceneObject? radar;
+    public Animator? enemyAnimator;
+    public SceneObject? my_player;
+    public Behaviour? my_player_script;
+    public float waitTime;
+    public float startWaitTime;
+    public Vector2 moveSpot;
+    public float t;
+    public int randomItemNumber;
+
+    private SpriteRenderer? m_SpriteRenderer;
+    private SceneObject? yellowB;
+    private FindNear_Idle? yellowB_script;
+    private SceneObject? blueB;
+    private FindNear_Idle? blueB_script;
+    private SceneObject? sniperB;
+    private FindNear_Idle? sniperB_script;
+    private SceneObject? sekenB;
+    private FindNear_Idle? sekenB_script;
+    private bool frozenShown;
+
+    protected override void OnSetUp()
+    {
+        position = IdleMotion.Flat(Owner.Position);
+        target = new Vector2(position.X, StopY);
+        m_SpriteRenderer = GetComponent<SpriteRenderer>();
+        if (m_SpriteRenderer != null) m_Material = m_SpriteRenderer.material;
+        waitTime = startWaitTime = Random.Range(1f, 4f);
+        // White while it walks in.
+        SetMaterial(dmgWhite);
+        CallLater(CallNames.DmgWhite, 0.8f);
+        t = 0;
+        yellowB = Find(ObjectNames.YellowGunIdle);
+        yellowB_script = yellowB?.GetComponent<FindNear_Idle>();
+        blueB = Find(ObjectNames.BlueGunIdle);
+        blueB_script = blueB?.GetComponent<FindNear_Idle>();
+        sniperB = Find(ObjectNames.SnipeGunIdle);
+        sniperB_script = sniperB?.GetComponent<FindNear_Idle>();
+        sekenB = Find(ObjectNames.SekenGunIdle);
+        sekenB_script = sekenB?.GetComponent<FindNear_Idle>();
+    }
+
+    protected override void OnFrame()
+    {
+        var here = IdleMotion.MoveTowards(IdleMotion.Flat(Owner.Position), target, speed * Clock.DeltaTime);
+        Owner.Position = new Vector3(here, 0);
+
+        if (health <= 0)
+        {
+            SoundControlScript.PlaySound(imRobot ? ResourceNames.DeathRobots : ResourceNames.EnemyDead);
+            SetMaterial(dmgWhite);
+            CallLater(CallNames.DmgWhite, 0.1f);
+            Remove(Owner);
+            if (!isUp)
+            {
+                var at = Owner.Position;
+                var turn = Owner.Rotation;
+                if (deadEff != null) Scene.Spawn(deadEff, at, turn);
+                if (blowEff != null) Scene.Spawn(blowEff, at, turn);
+                isUp = true;
+            }
+        }
+
+        if (damage)
+        {
+            SetMaterial(dmgWhite);
+            CallLater(CallNames.DmgWhite, 0.1f);
+            damage = false;
+        }
+
+        ShowFrozen(speed <= 0);
+    }
+
+    protected override void OnCollisionBegin(Collision contact)
+    {
+        var other = contact.Other;
+        if (other.CompareTag(Tags.DangerZone))
+        {
+            Remove(Owner);
+        }
+        else if (other.CompareTag(Tags.MyDrone))
+        {
+            damage = true;
+            health -= 999;
+            SoundControlScript.PlaySound(ResourceNames.EnemyHit);
+        }
+        else if (other.CompareTag(Tags.SniperBullet))
+        {
+            HitBy(sniperB_script);
+            SoundControlScript.PlaySound(ResourceNames.EnemyHit);
+            Remove(other);
+        }
+        else if (other.CompareTag(Tags.YellowBullet))
+        {
+            HitBy(yellowB_script);
+            SoundControlScript.PlaySound(ResourceNames.EnemyHit);
+            Remove(other);
+        }
+        else if (other.CompareTag(Tags.SekenBullet))
+        {
+            // The bouncing bullet flies on to the next enemy.
+            HitBy(sekenB_script);
+            SoundControlScript.PlaySound(ResourceNames.EnemyHit);
+        }
+        else if (other.CompareTag(Tags.BlueBullet))
+        {
+            HitBy(blueB_script);
+            SlowAndTint();
+            SoundControlScript.PlaySound(ResourceNames.EnemyHit);
+            Remove(other);
+        }
+    }
+
+    /// <summary>The damage is read from the gun at the moment of the hit, so upgrades reach bullets already flying.</summary>
+    private void HitBy(FindNear_Idle? gun)
+    {
+        var dealt = gun?.bulletDamage ?? 0;
+        health -= dealt;
+        bulletDamage = dealt;
+        damage = true;
+    }
+
+    private void SlowAndTint()
+    {
+        hitBlue -= 1;
+        speed -= 0.5f;
+        if (speed <= 0) speed = 0.5f;
+        if (m_SpriteRenderer == null || hitBlue > 2) return;
+        m_SpriteRenderer.color = BlueTint1;
+        if (hitBlue <= 1) m_SpriteRenderer.color = BlueTint2;
+        if (hitBlue <= 0) m_SpriteRenderer.color = BlueTint3;
+    }
+
+    private void ShowFrozen(bool frozen)
+    {
+        if (frozen == frozenShown) return;
+        frozenShown = frozen;
+        iceOverlay?.SetActive(frozen);
+        if (enemyAnimator != null) enemyAnimator.Enabled = !frozen;
+    }
+
+    private void SetMaterial(SpriteMaterial material)
+    {
+        if (m_SpriteRenderer != null) m_SpriteRenderer.material = material;
+    }
+
+    public void DmgWhite() => SetMaterial(m_Material);
+
+    public void ColorWhite()
+    {
+        if (m_SpriteRenderer != null) m_SpriteRenderer.color = Color.White;
+    }
+
+    public void StartAnim()
+    {
+        if (enemyAnimator != null) enemyAnimator.Enabled = true;
+    }
+
+    public void gun1Up()
+    {
+        if (gun1 != null) Scene.Spawn(gun1, Owner.Position, Owner.Rotation);
+    }
+
+    public void gun2Up()
+    {
+        if (gun2 != null) Scene.Spawn(gun2, Owner.Position, Owner.Rotation);
+    }
+}

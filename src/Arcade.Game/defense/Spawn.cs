@@ -1,0 +1,73 @@
+using System.Numerics;
+using Arcade.Engine.Core;
+using Arcade.Game.Frame;
+
+namespace Arcade.Game.Defense;
+
+/// <summary>
+/// The wave spawner: keeps the field topped up to <see cref="howManyEnemy"/> live enemies, one new enemy a frame at
+/// most, until <see cref="WaveBitirEnemySayisi"/> have been sent, then takes itself out of the scene so the wave can end.
+/// </summary>
+public class Spawn : Behaviour
+{
+    public bool otoDalga;
+    public int WaveBitirEnemySayisi;
+    public int waveEnemySayisi;
+    public int howManyEnemy;
+    public int randomAyarSayisi;
+    public SceneObject[] enemy = Array.Empty<SceneObject>();
+    public SceneObject? spawnEnemyObj;
+    public SceneObject? spawnFireEnemyObj;
+    public float nextSpawn;
+    public int randomEnemy;
+    public int randomFireEnemy;
+    public int randomPos;
+    public Vector2 pos;
+    public Vector2 pos2;
+    public float posXnumber1random;
+    public float posXnumber2random;
+    public float posYnumber1random;
+    public float posYnumber2random;
+    public float pos2Xnumber1random;
+    public float pos2Xnumber2random;
+    public float pos2Ynumber1random;
+    public float pos2Ynumber2random;
+    public float posX;
+    public float posY;
+    public float pos2X;
+    public float pos2Y;
+
+    protected override void OnSetUp()
+    {
+        if (!otoDalga) return;
+        var size = Scene.BuildIndex + 35;
+        WaveBitirEnemySayisi = size;
+        howManyEnemy = size / 3;
+    }
+
+    protected override void OnFrame()
+    {
+        if (Scene.CountWithTag(Tags.Enemy) < howManyEnemy)
+        {
+            randomPos = Random.Range(1, 3);
+            nextSpawn = Random.Range(2, 3);
+            // A kind count beyond the list would index past it; the list's length caps it.
+            randomEnemy = Random.Range(0, Math.Min(randomAyarSayisi, enemy.Length));
+            posX = Random.Range(posXnumber1random, posXnumber2random);
+            posY = Random.Range(posYnumber1random, posYnumber2random);
+            pos2X = Random.Range(pos2Xnumber1random, pos2Xnumber2random);
+            pos2Y = Random.Range(pos2Ynumber1random, pos2Ynumber2random);
+            pos = new Vector2(posX, posY);
+            pos2 = new Vector2(pos2X, pos2Y);
+            // The clock counts from the application's start, so only the very first scene waits these two seconds.
+            if (Clock.Time > nextSpawn && randomEnemy < enemy.Length && enemy[randomEnemy] is { } kind)
+            {
+                spawnEnemyObj = kind;
+                var at = randomPos == 1 ? pos : pos2;
+                Scene.Spawn(kind, new Vector3(at, 0), Owner.Rotation);
+                waveEnemySayisi++;
+            }
+        }
+        if (waveEnemySayisi >= WaveBitirEnemySayisi) Remove(Owner);
+    }
+}

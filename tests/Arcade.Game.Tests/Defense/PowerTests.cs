@@ -1,0 +1,210 @@
+using System.Numerics;
+using Arcade.Engine.Ui;
+using Arcade.Game.Defense;
+using Arcade.Game.Frame;
+
+namespace Arcade.Game.Tests.Defense;
+
+public class PowerTests
+{
+    private const string SawButton = "Canvas/SawButton";
+    private const string IceButton = "Canvas/IceButton";
+    private const string DroneButton = "Canvas/DroneButton";
+
+    // ---- the saw --------------------------------------------------------------------------------------
+
+    [Theory]
+    [InlineData(9, false, 9)]
+    [InlineData(10, true, 0)]
+    [InlineData(25, true, 15)]
+    public void The_saw_needs_ten_gems(int gems, bool launched, int left)
+    {
+        using var field = WaveField.Start(gems: gems, spawner: false);
+        field.Game.Step(10);
+        var saw = field.Game.Get<BigUlti>("BigUlti");
+        field.Game.Press(SawButton).Step();
+        Assert.Equal((launched, left), (saw.ultiGo, field.Gems.gemCount));
+        Assert.Equal(launched, field.Game.Find("BigUlti/SawRow").ActiveSelf);
+        Assert.Equal(!launched, field.Game.Find(SawButton).ActiveSelf);
+    }
+
+    [Fact]
+    public void The_saw_sweeps_straight_up_at_16_units_a_second_kills_what_it_meets_and_is_gone_at_y_18()
+    {
+        using var field = WaveField.Start(gems: 10, spawner: false);
+        field.OnlyGuns();
+        var saw = field.Game.Get<BigUlti>("BigUlti");
+        var start = saw.Owner.Position;
+        Assert.Equal(new Vector2(start.X, BigUlti.EndY), saw.target);
+        var victims = new[] { field.PlaceEnemy(new Vector2(-5, 2)), field.PlaceEnemy(new Vector2(0.5f, 9)), field.PlaceEnemy(new Vector2(5.5f, 14)) };
+        var tough = field.PlaceEnemy(new Vector2(-2, 5), health: 5000);
+        field.Game.Step(5);
+        field.Game.Press(SawButton).Step();
+        Assert.True(saw.ultiGo);
+        var y = saw.Owner.Position.Y;
+        field.Game.Step();
+        Assert.Equal(16f / 60f, saw.Owner.Position.Y - y, 3);
+        Assert.Equal(start.X, saw.Owner.Position.X);
+
+        Assert.True(field.Game.StepUntil(() => saw.Owner.IsRemoved, 60 * 3));
+        // From y -10.2 to 18 at 16 a second.
+        Assert.All(victims, v => Assert.True(v.Owner.IsRemoved));
+        // Something that outlives a touch is pushed ahead and may be touched again.
+        Assert.True(tough.Owner.IsLive);
+        Assert.True(tough.health <= 5000 - 999);
+        // Gone for the rest of the scene: nothing can launch it again.
+        field.Gems.gemCount = 50;
+        field.Game.Step();
+        Assert.Null(field.Scene.FindByPath("BigUlti"));
+    }
+
+    // ---- the freeze -----------------------------------------------------------------------------------
+
+    [Fact]
+    public void The_freeze_takes_no_gems_while_the_field_is_empty()
+    {
+        using var field = WaveField.Start(gems: 8, spawner: false);
+        var ice = field.Game.Get<IceButtonUlti>(IceButton);
+        field.Game.Step();
+        Assert.True(field.Game.Get<Button>(IceButton).interactable);
+        field.Game.Press(IceButton).Step(2);
+        Assert.Equal((8, false, 1f), (field.Gems.gemCount, ice.iceAgeUlti, ice.iceAgeImage!.fillAmount));
+    }
+
+    [Fact]
+    public void The_freeze_stops_every_enemy_then_four_seconds_later_every_enemy_walks_at_2_5()
+    {
+        using var field = WaveField.Start(gems: 8, spawner: false);
+        field.OnlyGuns();
+        var slow = field.PlaceEnemy(new Vector2(-3, 10), speed: 1f);
+        var fast = field.PlaceEnemy(new Vector2(3, 12), speed: 2f);
+        field.Game.Step();
+        var ice = field.Game.Get<IceButtonUlti>(IceButton);
+        field.Game.Press(IceButton).Step();
+        Assert.Equal(3, field.Gems.gemCount);
+        // Emptied, and already a frame into its refill.
+        Assert.Equal(IceButtonUlti.RefillPerSecond / 60f, ice.iceAgeImage!.fillAmount, 5);
+        Assert.Equal((0f, 0f), (slow.speed, fast.speed));
+        Assert.True(slow.iceOverlay!.ActiveSelf);
+        Assert.False(field.Game.Get<Button>(IceButton).interactable);
+
+        // A newcomer during the freeze walks at its own speed, and thaws to 2.5 with the rest.
+        field.Game.StepSeconds(1);
+        var late = field.PlaceEnemy(new Vector2(0, 12), speed: 1.2f);
+        var y = slow.Owner.Position.Y;
+        field.Game.StepSeconds(2.9);
+        Assert.Equal(y, slow.Owner.Position.Y);
+        Assert.Equal(1.2f, late.speed);
+        field.Game.StepSeconds(0.2);
+        Assert.Equal((2.5f, 2.5f, 2.5f), (slow.speed, fast.speed, late.speed));
+        Assert.False(slow.iceOverlay.ActiveSelf);
+    }
+
+    [Fact]
+    public void After_a_freeze_the_button_waits_about_20_7_seconds_of_game_time()
+    {
+        using var field = WaveField.Start(gems: 20, spawner: false);
+        field.OnlyGuns();
+        field.PlaceEnemy(new Vector2(0, 12), health: 100000);
+        field.Game.Step();
+        var button = field.Game.Get<Button>(IceButton);
+        field.Game.Press(IceButton).Step();
+        var pressed = field.Game.Clock.Time;
+        Assert.True(field.Game.StepUntil(() => button.interactable, 60 * 30));
+        Assert.InRange(field.Game.Clock.Time - pressed, 20.5, 20.8);
+    }
+
+    // ---- the drone ------------------------------------------------------------------------------------
+
+    [Fact]
+    public void The_drone_chases_for_three_seconds_then_walks_home_one_booked_step_a_frame()
+    {
+        using var field = WaveField.Start(gems: 6, spawner: false);
+        field.OnlyGuns();
+        var drone = field.Game.Get<EnemyDroneIdle>("Drone");
+        var home = WaveField.Flat(drone.home!.Position);
+        var prey = field.PlaceEnemy(new Vector2(2, 14), health: 1_000_000);
+        field.Game.Step();
+        field.Game.Press(DroneButton).Step();
+        Assert.Equal(0, field.Gems.gemCount);
+        Assert.Equal(EnemyDroneIdle.RefillPerSecond / 60f, drone.droneImageGo!.fillAmount, 5);
+        var launched = field.Game.Clock.Time;
+        Assert.Same(prey.Owner, drone.target);
+        Assert.Equal(11f / 60f, Vector2.Distance(home, WaveField.Flat(drone.Owner.Position)), 3);
+
+        // The chase: a step a frame, each booking one step home three seconds on; the first of those ends it.
+        var chaseFrames = 1;
+        while (drone.atilDrone)
+        {
+            field.Game.Step();
+            chaseFrames++;
+        }
+        Assert.InRange(field.Game.Clock.Time - launched, 3.0 - 1e-3, 3.0 + 1e-3);
+        Assert.True(prey.health < 1_000_000, "the drone never reached its prey");
+
+        // The way back: the booked steps come one a frame, as many as the chase had frames.
+        var returnSteps = 1;
+        var last = WaveField.Flat(drone.Owner.Position);
+        while (field.Scene.Calls.IsPending(drone, CallNames.GelDrone))
+        {
+            field.Game.Step();
+            returnSteps++;
+            var now = WaveField.Flat(drone.Owner.Position);
+            Assert.True(Vector2.Distance(last, now) <= 11f / 60f + 1e-4f);
+            Assert.True(Vector2.Distance(now, home) <= Vector2.Distance(last, home));
+            last = now;
+        }
+        Assert.Equal(chaseFrames, returnSteps);
+        Assert.False(drone.atilDrone);
+        Assert.Equal(home, WaveField.Flat(drone.Owner.Position));
+    }
+
+    [Fact]
+    public void The_drone_takes_its_gems_on_an_empty_field_and_waits_at_home_for_an_enemy()
+    {
+        using var field = WaveField.Start(gems: 9, spawner: false);
+        field.OnlyGuns();
+        var drone = field.Game.Get<EnemyDroneIdle>("Drone");
+        var home = drone.Owner.Position;
+        field.Game.Step();
+        field.Game.Press(DroneButton).Step(60);
+        Assert.Equal((3, true, home), (field.Gems.gemCount, drone.atilDrone, drone.Owner.Position));
+        Assert.False(field.Game.Get<Button>(DroneButton).interactable);
+
+        var prey = field.PlaceEnemy(new Vector2(-6, 0), health: 500);
+        field.Game.Step(60);
+        Assert.True(prey.Owner.IsRemoved);
+    }
+
+    [Fact]
+    public void After_a_drone_run_its_button_waits_about_21_7_seconds_of_game_time()
+    {
+        using var field = WaveField.Start(gems: 20, spawner: false);
+        field.Game.Step();
+        var button = field.Game.Get<Button>(DroneButton);
+        field.Game.Press(DroneButton).Step();
+        var pressed = field.Game.Clock.Time;
+        Assert.True(field.Game.StepUntil(() => button.interactable, 60 * 30));
+        Assert.InRange(field.Game.Clock.Time - pressed, 21.5, 21.8);
+    }
+
+    // ---- all three -------------------------------------------------------------------------------------
+
+    [Theory]
+    [InlineData(5f)]
+    [InlineData(0f)]
+    public void No_power_can_be_launched_unless_the_game_runs_at_normal_speed(float timeScale)
+    {
+        using var field = WaveField.Start(gems: 50, spawner: false);
+        field.OnlyGuns();
+        field.PlaceEnemy(new Vector2(0, 10), health: 100000);
+        field.Game.Step();
+        field.Game.Clock.TimeScale = timeScale;
+        field.Game.Step();
+        Assert.False(field.Game.Get<Button>(IceButton).interactable);
+        Assert.False(field.Game.Get<Button>(DroneButton).interactable);
+        field.Game.Press(SawButton).Press(IceButton).Press(DroneButton).Step();
+        Assert.Equal(50, field.Gems.gemCount);
+        Assert.False(field.Game.Get<BigUlti>("BigUlti").ultiGo);
+    }
+}
