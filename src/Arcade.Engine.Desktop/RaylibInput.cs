@@ -14,6 +14,7 @@ internal sealed class RaylibInput
     };
 
     private bool mouseDown;
+    private readonly bool[] keyWasDown = new bool[Steering.Length];
 
     public void Feed(InputState input, Letterbox box)
     {
@@ -36,7 +37,13 @@ internal sealed class RaylibInput
         }
 
         if (Raylib.IsKeyPressed(KeyboardKey.Escape)) input.FeedPress(GameKey.Back);
-        foreach (var (key, game) in Steering) input.FeedKey(game, Raylib.IsKeyDown(key));
+        // Only changes are fed, so a key that a script holds stays held while the real key rests.
+        for (var i = 0; i < Steering.Length; i++)
+        {
+            var down = Raylib.IsKeyDown(Steering[i].key);
+            if (down != keyWasDown[i]) input.FeedKey(Steering[i].game, down);
+            keyWasDown[i] = down;
+        }
 
         if (Raylib.IsGamepadAvailable(0))
         {

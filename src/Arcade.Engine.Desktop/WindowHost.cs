@@ -65,10 +65,16 @@ public static class WindowHost
                 var box = Letterbox.Fit(new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), virtualSize);
                 input.Feed(runtime.Input, box);
                 script?.Feed(runtime, frame, after);
-                runtime.RunFrame(Raylib.GetFrameTime());
+                // Scripted runs step a fixed 1/60 s, so screenshots and slow frames never change what happens.
+                runtime.RunFrame(interactive ? Raylib.GetFrameTime() : HeadlessRunner.DefaultDt);
 
                 Raylib.BeginTextureMode(target);
+                // Colour blends as usual while alpha only accumulates, so the virtual screen stays opaque under
+                // translucent panels (and its screenshots keep no holes).
+                Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
+                Raylib.BeginBlendMode(BlendMode.CustomSeparate);
                 renderer.Draw(runtime, virtualSize);
+                Raylib.EndBlendMode();
                 Raylib.EndTextureMode();
 
                 Raylib.BeginDrawing();
