@@ -1,0 +1,331 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Arcade.Engine.Core;
+using Arcade.Engine.Graphics;
+using Arcade.Engine.Input;
+using Arcade.Engine.Physics;
+using Arcade.Engine.Ui;
+using Arcade.Game.Ads;
+using Arcade.Game.Frame;
+using Arcade.Game.Shooter.Weapons;
+
+namespace Arcade.Game.Shooter.Player;
+
+/// <summary>
+/// The shooter's player character on "Player1": hearts and the damage cool-down, game over and restart, the time
+/// stop, the ends of the timed power-ups and the skin. The controls, the contacts and the ad hooks live in the other
+/// parts of this class.
+/// </summary>
+public partial class MovePlayer : Behaviour
+{
+    public bool reklamOynat;
+    public bool bannerOynat;
+    public int sceneANumber;
+    public SceneObject? circle;
+    public SceneObject? dot;
+    private Rigidbody? rb;
+    public bool survival;
+    public bool tutorialFinish = true;
+    public bool restartClick;
+    public float takeGun;
+    public SceneObject? kalp1;
+    public SceneObject? kalp2;
+    public SceneObject? kalp3;
+    public SceneObject? takeGunIcon;
+    public Button? reklamButton;
+    public int weaponDamage;
+    public int AddpuMoveSpeed;
+    public SceneObject? tutorialGun;
+    public AnimatorOverrides? TosSkin;
+    public SceneObject? defDip;
+    public SceneObject? defBody;
+    public SceneObject? defMuzzle;
+    public SceneObject? yellowGun;
+    public SceneObject? blueGun;
+    public SceneObject? redGun;
+    public SceneObject? cyanGun;
+    public SceneObject? sniperGun;
+    public SceneObject? sekenGun;
+    private Touch oneTouch;
+    private Vector2 touchPosition;
+    private Vector2 moveDirection;
+    public bool faceRight;
+    private Animator? anim;
+    public bool takeDamage;
+    public SceneObject? objGem;
+    private Animator? objGemAnimator;
+    public SceneObject? objPlayerCan;
+    private Animator? objPlayerCanAnimator;
+    public SceneObject? gameOverPanel;
+    private Animator? gameOverPanelAnimator;
+    public SceneObject? cameraForShake;
+    private Animator? cameraForShakeAnimator;
+    public SceneObject? gemEff;
+    public SceneObject? rainbowEff;
+    public SceneObject? leaf1Eff;
+    public ParticleBurst? dustEff;
+    public ParticleBurst? dustEff2;
+    public SceneObject? puMoveSpeedEff;
+    public SceneObject? puFSplayerEff;
+    public SceneObject? puFireSpeedEff;
+    public SceneObject? puMSplayerEff;
+    public SceneObject? dipcik;
+    public SceneObject? gunbody;
+    public SceneObject? muzzle;
+    public SpriteRenderer? spriteRendererDipcik;
+    public SpriteRenderer? spriteRendererGunBody;
+    public SpriteRenderer? spriteRendererMuzzle;
+    public Sprite? dipcikSprite;
+    public Sprite? gunbodySprite;
+    public Sprite? muzzleSprite;
+    public SpriteRenderer? dotColor;
+    public SpriteRenderer? circleColor;
+    public float realSpeed;
+    public Label? playerCanText;
+    public int gemCount;
+    public int playerCan;
+    private SceneObject? my_findNearChild;
+    private FindNear? my_findNearChild_script;
+    public SceneObject? panel;
+    public SceneObject? showStatsButton;
+    private SceneObject? item_info;
+    public Label? currentTextDipcik1;
+    public Label? currentTextDipcik2;
+    public Label? currentTextGunBody1;
+    public Label? currentTextGunBody2;
+    public Label? currentTextMuzzle1;
+    public Label? currentTextMuzzle2;
+    private SceneObject? my_findNear;
+    private FindNear? my_findNear_script;
+    private SceneObject? key_escape;
+    private IPauseMenu? keyEscape_script;
+
+    // Caches of set-up look-ups, so the frame loop finds nothing by name.
+    private Image? kalp1Image;
+    private Image? kalp2Image;
+    private Image? kalp3Image;
+    private int shownPlayerCan = int.MinValue;
+    private bool stopTimeStarted;
+
+    private static readonly WaitSeconds StopTimeDelay = new(0.2f);
+    private static readonly WaitSeconds SlowMotionStart = new(0.1f);
+    private static readonly WaitSeconds SlowMotionLength = new(1f);
+
+    /// <summary>The pause menu is open; a scene without one is never paused.</summary>
+    private bool Paused => keyEscape_script != null && keyEscape_script.IsPaused;
+
+    protected override void OnSetUp()
+    {
+        StartAds();
+
+        restartClick = false;
+        Clock.TimeScale = 1;
+        takeDamage = true;
+        playerCan = 3;
+        Store.Delete(SavedKeys.Hs);
+        weaponDamage = 2;
+
+        kalp1 = Find(ObjectNames.PlayerCanIcon);
+        kalp2 = Find(ObjectNames.PlayerCanIcon2);
+        kalp3 = Find(ObjectNames.PlayerCanIcon3);
+        kalp1Image = kalp1?.GetComponent<Image>();
+        kalp2Image = kalp2?.GetComponent<Image>();
+        kalp3Image = kalp3?.GetComponent<Image>();
+        reklamButton = Find(ObjectNames.RewardHealAD)?.GetComponent<Button>();
+        takeGunIcon = Find(ObjectNames.TakeGunIcon);
+        takeGunIcon?.SetActive(false);
+        my_findNear = Find(ObjectNames.Gun1);
+        my_findNear_script = my_findNear?.GetComponent<FindNear>();
+        key_escape = Find(ObjectNames.CanvasPause);
+        keyEscape_script = key_escape?.GetComponent<IPauseMenu>();
+
+        objGemAnimator = objGem?.GetComponent<Animator>();
+        objPlayerCanAnimator = objPlayerCan?.GetComponent<Animator>();
+        gameOverPanelAnimator = gameOverPanel?.GetComponent<Animator>();
+        cameraForShakeAnimator = cameraForShake?.GetComponent<Animator>();
+
+        if (!tutorialFinish) CallLater(CallNames.TutorialGunInvoke, 0.1f);
+
+        puFireSpeedEff?.SetActive(false);
+
+        // The gun-part card reads the player once it exists; until then the scene simply has none.
+        item_info = Find(ObjectNames.ItemInfo);
+        my_findNearChild = Find(ObjectNames.Gun1);
+        my_findNearChild_script = my_findNearChild?.GetComponent<FindNear>();
+
+        panel?.SetActive(false);
+        gameOverPanel?.SetActive(false);
+        puMSplayerEff?.SetActive(false);
+
+        gemCount = Store.ReadInt(SavedKeys.Gem);
+        weaponDamage = 2;
+        rb = GetComponent<Rigidbody>();
+        realSpeed = 8;
+        AddpuMoveSpeed = 0;
+        faceRight = true;
+        anim = GetComponent<Animator>();
+
+        spriteRendererDipcik = dipcik?.GetComponent<SpriteRenderer>();
+        spriteRendererGunBody = gunbody?.GetComponent<SpriteRenderer>();
+        spriteRendererMuzzle = muzzle?.GetComponent<SpriteRenderer>();
+        RecordGunPartSprites();
+    }
+
+    protected override void OnFrame()
+    {
+        KeepFacing();
+
+        if (playerCanText != null && shownPlayerCan != playerCan)
+        {
+            shownPlayerCan = playerCan;
+            playerCanText.text = playerCan.ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (playerCan <= 0)
+        {
+            playerCan = 0;
+            ColourHearts(Color.Black, Color.Black, Color.Black);
+        }
+
+        var paused = Paused;
+        if (paused) HideJoystick();
+
+        if (playerCan != 0)
+        {
+            stopTimeStarted = false;
+            if (!paused)
+            {
+                // Also what resumes play after a rewarded heal.
+                Clock.TimeScale = 1;
+                gameOverPanel?.SetActive(false);
+            }
+        }
+        else if (!paused)
+        {
+            HideJoystick();
+            gameOverPanel?.SetActive(true);
+            gameOverPanelAnimator?.Play(AnimStates.GameOverPanel);
+            // Once per game over, so a heal does not meet a stale stop 0.2 s later.
+            if (!stopTimeStarted)
+            {
+                stopTimeStarted = true;
+                StartRoutine(StopTime());
+            }
+        }
+
+        switch (playerCan)
+        {
+            case 3: ColourHearts(Color.White, Color.White, Color.White); break;
+            case 2: ColourHearts(Color.White, Color.White, Color.Black); break;
+            case 1: ColourHearts(Color.White, Color.Black, Color.Black); break;
+        }
+
+        RecordGunPartSprites();
+
+        var fireSpeedUp = my_findNear_script != null && my_findNear_script.PowerUpFireSpeed != 0;
+        SetShown(puMSplayerEff, AddpuMoveSpeed != 0);
+        SetShown(puFireSpeedEff, fireSpeedUp);
+
+        if (weaponDamage <= 2) weaponDamage = 2;
+        if (realSpeed <= 4) realSpeed = 4;
+        else if (realSpeed >= 20) realSpeed = 20;
+
+        if (playerCan >= 1 && !paused)
+        {
+            if (Input.TouchCount > 0) HandleTouch();
+            else SteerByKeys();
+        }
+    }
+
+    private void ColourHearts(Color first, Color second, Color third)
+    {
+        if (kalp1Image != null) kalp1Image.color = first;
+        if (kalp2Image != null) kalp2Image.color = second;
+        if (kalp3Image != null) kalp3Image.color = third;
+    }
+
+    private void RecordGunPartSprites()
+    {
+        dipcikSprite = spriteRendererDipcik?.sprite;
+        gunbodySprite = spriteRendererGunBody?.sprite;
+        muzzleSprite = spriteRendererMuzzle?.sprite;
+    }
+
+    private static void SetShown(SceneObject? o, bool shown)
+    {
+        if (o != null && o.ActiveSelf != shown) o.SetActive(shown);
+    }
+
+    private void HideJoystick()
+    {
+        circle?.SetActive(false);
+        dot?.SetActive(false);
+    }
+
+    // ---- restart ---------------------------------------------------------------------------------
+
+    /// <summary>The game-over panel's restart button.</summary>
+    public void RestartButton()
+    {
+        DestroyBanner();
+        restartClick = true;
+        if (!survival)
+        {
+            Runtime.LoadScene(Scene.BuildIndex);
+            return;
+        }
+        if (InterstitialReady())
+        {
+            // The scene changes when the advert closes.
+            AdServices.Current.ShowInterstitial(interstitial!);
+            HideJoystick();
+            return;
+        }
+        SurvivalLoad();
+    }
+
+    /// <summary>Loads one of the three survival levels at random, possibly the one running.</summary>
+    public void SurvivalLoad() => Runtime.LoadScene(Random.Range(21, 24));
+
+    /// <summary>Switches the player to the second skin for the rest of the scene.</summary>
+    public void GoTosSkin()
+    {
+        if (anim != null) anim.overrides = TosSkin;
+    }
+
+    /// <summary>One physics step of standing on a gun pick-up.</summary>
+    public void TakeGun()
+    {
+        takeGunIcon?.SetActive(true);
+        takeGun += Clock.FixedStep;
+    }
+
+    // ---- delayed calls and routines ----------------------------------------------------------------
+
+    private void TutorialGunInvoke() => tutorialGun?.SetActive(false);
+
+    private void DamageCoolDown() => takeDamage = true;
+
+    private void ReverseAddpuMoveSpeed() => AddpuMoveSpeed -= 2;
+
+    private void ReverseAddpuFireSpeed()
+    {
+        if (my_findNearChild_script != null) my_findNearChild_script.PowerUpFireSpeed -= 0.2f;
+    }
+
+    private IEnumerator StopTime()
+    {
+        yield return StopTimeDelay;
+        Clock.TimeScale = 0;
+    }
+
+    /// <summary>Not started by any script; a scene may start it by name for a slow-motion end.</summary>
+    private IEnumerator SlowMotion()
+    {
+        yield return SlowMotionStart;
+        Clock.TimeScale = 0.5f;
+        yield return SlowMotionLength;
+        Clock.TimeScale = 0;
+    }
+}
