@@ -138,8 +138,8 @@ public sealed class GameRuntime
 
     /// <summary>
     /// One frame: input; the physics steps the scaled time owes (each: physics work, world step, contact notices);
-    /// button presses; frame work; due delayed calls and routines; late work; removals; the saved state's file;
-    /// then a requested scene change.
+    /// button presses; frame work; due delayed calls and routines; timed removals that fell due; late work; removals;
+    /// the saved state's file; then a requested scene change.
     /// </summary>
     public void RunFrame(float unscaledDelta)
     {
@@ -168,9 +168,10 @@ public sealed class GameRuntime
         RunPresses(scene);
         scene.RunFrameWork();
         scene.RunEngineTicks();
-        scene.RunTimedRemovals();
         scene.Calls.RunDue();
         scene.Routines.RunDue();
+        // After the calls and routines: one due at the same moment as an object's timed removal still runs.
+        scene.RunTimedRemovals();
         scene.RunLateWork();
         scene.ProcessRemovals();
         SaveIfChanged();

@@ -70,4 +70,30 @@ public static class ShooterScenes
     }
 
     public static Vector2 Flat(this SceneObject o) => new(o.Position.X, o.Position.Y);
+
+    /// <summary>A copy of one of the real templates, placed in the running scene (its set-up runs in the next frame).</summary>
+    public static SceneObject SpawnCopy(this HeadlessGame game, string template, Vector2 at, float degrees = 0) =>
+        game.Scene.Spawn(game.Runtime.Library.Template(template), new Vector3(at, 0), Rotations.FromZ(degrees));
+
+    /// <summary>The live copies of a template, roots only.</summary>
+    public static List<SceneObject> Copies(this HeadlessGame game, string template)
+    {
+        var list = new List<SceneObject>();
+        foreach (var o in game.Scene.Objects)
+        {
+            if (o.IsLive && o.Parent == null && o.TemplateName == template) list.Add(o);
+        }
+        return list;
+    }
+
+    /// <summary>Hides every enemy of the scene and keeps the gun from shooting, so only what a test places acts.</summary>
+    public static HeadlessGame Quiet(this HeadlessGame game)
+    {
+        foreach (var e in game.Enemies()) e.Owner.SetActive(false);
+        game.Gun().distance = 0;
+        return game;
+    }
+
+    /// <summary>Moves the player, its body included, to a point; the contacts follow at the next physics step.</summary>
+    public static void MovePlayerTo(this HeadlessGame game, Vector2 at) => game.Find("Player1").Position = new Vector3(at, 0);
 }

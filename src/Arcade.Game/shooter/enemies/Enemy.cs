@@ -122,7 +122,9 @@ public class Enemy : Behaviour
         if (radar != null)
         {
             var right = radar.Right;
-            if (Scene.Physics.RayCast(Flat(radar.Position), new Vector2(right.X, right.Y), PhysicsWorld.MaxRayDistance, out var hit))
+            // The sight sees through triggers: the gunners' ranges, the turrets' zones and the ambush zones are unseen
+            // areas, and seeing them would hide a player standing inside one from every enemy outside it.
+            if (Scene.Physics.RayCast(Flat(radar.Position), new Vector2(right.X, right.Y), PhysicsWorld.MaxRayDistance, out var hit, hitTriggers: false))
             {
                 sees = true;
                 sightPoint = hit.Point;

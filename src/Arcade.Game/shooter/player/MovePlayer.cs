@@ -90,6 +90,7 @@ public partial class MovePlayer : Behaviour
     public SceneObject? panel;
     public SceneObject? showStatsButton;
     private SceneObject? item_info;
+    private IGunPartCard? item_info_script;
     public Label? currentTextDipcik1;
     public Label? currentTextDipcik2;
     public Label? currentTextGunBody1;
@@ -149,8 +150,9 @@ public partial class MovePlayer : Behaviour
 
         puFireSpeedEff?.SetActive(false);
 
-        // The gun-part card reads the player once it exists; until then the scene simply has none.
+        // A scene without the gun-part card opens no card when a gun-part item is touched.
         item_info = Find(ObjectNames.ItemInfo);
+        item_info_script = item_info?.GetComponent<IGunPartCard>();
         my_findNearChild = Find(ObjectNames.Gun1);
         my_findNearChild_script = my_findNearChild?.GetComponent<FindNear>();
 
