@@ -6,6 +6,9 @@ namespace Arcade.Engine.Desktop;
 internal sealed class Fonts : IDisposable
 {
     private static readonly int[] Sizes = { 28, 44, 72 };
+
+    // Printable ASCII and Latin-1 (the advert strip's middle dot, accented names); raylib's default is ASCII only.
+    private static readonly int[] Codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).ToArray();
     private readonly List<(int size, bool bold, Font font)> fonts = new();
 
     public Fonts(string contentRoot, TextWriter errors)
@@ -20,7 +23,7 @@ internal sealed class Fonts : IDisposable
             }
             foreach (var size in Sizes)
             {
-                var font = Raylib.LoadFontEx(path, size, null, 0);
+                var font = Raylib.LoadFontEx(path, size, Codepoints, Codepoints.Length);
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
                 fonts.Add((size, bold, font));
             }

@@ -15,6 +15,7 @@ public static class SavedKeys
     public const string PuzzleLevel = "puzzleLevel";      // int: build number of the next puzzle level
     public const string RateUs = "rateUs";                // string: "openSurvive"
     public const string RateMe = "rateMe";                // string: "rated"
+    public const string RateMeRated = "rated";            // the value of "rateMe" once the defense game is rated
 
     // shooter score and gems
     public const string Hs = "hs";                        // int: kills in the current survival run

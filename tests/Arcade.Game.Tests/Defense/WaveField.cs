@@ -21,24 +21,42 @@ public sealed class WaveField : IDisposable
     public HeadlessGame Game { get; }
     public Scene Scene => Game.Scene;
 
-    /// <summary>Starts wave 1 with this many gems saved and runs its first frame (every set-up).</summary>
-    public static WaveField Start(int gems = 0, bool spawner = true, ulong seed = 1)
+    /// <summary>
+    /// Starts wave 1 with this many gems saved and runs its first frame (every set-up). The field tests want all
+    /// four guns at work (wave 1 itself has only the yellow one) and no rating prompt over the field; a field made by
+    /// hand (no spawner) has no wave to end either, so its base is switched off unless <paramref name="withBase"/>.
+    /// </summary>
+    public static WaveField Start(int gems = 0, bool spawner = true, ulong seed = 1, bool? withBase = null, bool allGuns = true, bool rated = true)
     {
         var game = GameContent.Host(GameContent.Defense, seed);
         game.Store.WriteInt(SavedKeys.SaveElmas, gems);
+        if (rated) game.Store.WriteString(SavedKeys.RateMe, SavedKeys.RateMeRated);
         game.Start(Wave1);
         if (!spawner) game.Scene.Remove(game.Find(Spawner));
+        if (!(withBase ?? spawner)) game.Get<CanKontrol>(BaseName).Enabled = false;
+        if (allGuns)
+        {
+            foreach (var name in GunNames) game.Get<FindNear_Idle>(name).Enabled = true;
+            foreach (var kind in new[] { "Sniper", "Blue", "Seken" })
+            {
+                game.Scene.FindByPath("Canvas/Guns/" + kind)!.SetActive(true);
+                game.Scene.FindByPath("Canvas/Locks/" + kind)!.SetActive(false);
+            }
+        }
         game.Step();
         return new WaveField(game);
     }
+
+    public const string BaseName = "Base";
+
+    public static readonly string[] GunNames = { ObjectNames.SnipeGunIdle, ObjectNames.BlueGunIdle, ObjectNames.YellowGunIdle, ObjectNames.SekenGunIdle };
 
     public FindNear_Idle Gun(string name) => Game.Get<FindNear_Idle>(name);
 
     /// <summary>Switches every gun off but the ones named, so their shots are the only ones.</summary>
     public void OnlyGuns(params string[] keep)
     {
-        foreach (var name in new[] { ObjectNames.SnipeGunIdle, ObjectNames.BlueGunIdle, ObjectNames.YellowGunIdle, ObjectNames.SekenGunIdle })
-            Gun(name).Enabled = keep.Contains(name);
+        foreach (var name in GunNames) Gun(name).Enabled = keep.Contains(name);
     }
 
     public ElmasKontrolPanel Gems => Game.Get<ElmasKontrolPanel>("Canvas/ElmasKontrol");

@@ -35,7 +35,13 @@ public sealed class WaveListFixture : IDisposable
         return this;
     }
 
-    public HeadlessGame Host(ulong seed = 1) => new(Root, "defense", GameContent.Defense.Assemblies, seed);
+    /// <summary>A run over this list; the rating prompt is answered already unless <paramref name="rated"/> is false.</summary>
+    public HeadlessGame Host(ulong seed = 1, bool rated = true)
+    {
+        var game = new HeadlessGame(Root, "defense", GameContent.Defense.Assemblies, seed);
+        if (rated) game.Store.WriteString(Arcade.Game.Frame.SavedKeys.RateMe, Arcade.Game.Frame.SavedKeys.RateMeRated);
+        return game;
+    }
 
     public void Dispose()
     {

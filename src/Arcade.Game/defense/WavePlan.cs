@@ -1,0 +1,16 @@
+namespace Arcade.Game.Defense;
+
+/// <summary>
+/// The defense game's scene plan: the title is scene 0, wave n is scene n, and the survival waves start at 101.
+/// The scene list itself is generated (tools/Arcade.LevelGen).
+/// </summary>
+public static class WavePlan
+{
+    public const int Title = 0;
+    public const int FirstWave = 1;
+
+    /// <summary>Where the wave-6 start and the base's <c>BasaDon</c> lead.</summary>
+    public const int WaveSix = 6;
+
+    public const int FirstSurvival = 101;
+}

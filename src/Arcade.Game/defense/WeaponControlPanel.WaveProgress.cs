@@ -1,0 +1,89 @@
+using Arcade.Game.Frame;
+
+namespace Arcade.Game.Defense;
+
+public partial class WeaponControlPanel
+{
+    // What the wave-6 start puts back: every kind's starting statistics (a range of 90, not the guns' own 80).
+    public const int StartDamage = 1;
+    public const float StartAttackSpeed = 0.8f;
+    public const float StartDistance = 90f;
+    public const float StartBulletForce = 14f;
+
+    /// <summary>
+    /// The wave reached: entering a wave below the saved one goes on to the saved one (after this frame); otherwise
+    /// this wave is recorded.
+    /// </summary>
+    public void LevelKontrolSistemi()
+    {
+        loadedLevelControl = Store.ReadInt(SavedKeys.LoadedLevel);
+        // A saved wave the list does not have (an older list) would send the player to the title for ever.
+        if (Scene.BuildIndex < loadedLevelControl && Runtime.Scenes.Find(loadedLevelControl) != null)
+            Runtime.LoadScene(loadedLevelControl);
+        else
+            Store.WriteInt(SavedKeys.LoadedLevel, Scene.BuildIndex);
+    }
+
+    private void WriteWaveLabel()
+    {
+        if (Scene.BuildIndex >= WavePlan.FirstSurvival)
+        {
+            if (waveControl != null) waveControl.text = ShownTexts.Survival;
+            wave6button?.SetActive(true);
+            return;
+        }
+        if (waveControl != null)
+            waveControl.text = ShownTexts.WavePrefix + Scene.BuildIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The wave-6 button: shows the offer to start again from wave 6, or takes it away again.</summary>
+    public void Wave6Start()
+    {
+        if (wave6panel != null && okeyWave6 != null && wave6panel.ActiveSelf && okeyWave6.ActiveSelf)
+        {
+            wave6panel.SetActive(false);
+            okeyWave6.SetActive(false);
+            Clock.TimeScale = 1;
+            return;
+        }
+        wave6panel?.SetActive(true);
+        okeyWave6?.SetActive(true);
+        Freeze();
+    }
+
+    /// <summary>Back to wave 6 with every gun at its starting statistics; the gems stay.</summary>
+    public void StartFromWave6()
+    {
+        Store.WriteInt(SavedKeys.LoadedLevel, WavePlan.WaveSix);
+        foreach (var keys in GunKindKeys.All)
+        {
+            Store.WriteInt(keys.Damage, StartDamage);
+            Store.WriteFloat(keys.AttackSpeed, StartAttackSpeed);
+            Store.WriteFloat(keys.Distance, StartDistance);
+            Store.WriteFloat(keys.BulletForce, StartBulletForce);
+        }
+        foreach (var keys in GunKindKeys.All) Store.WriteInt(keys.Level, 0);
+        Runtime.LoadScene(WavePlan.WaveSix);
+    }
+
+    public void OpenRestartPanel()
+    {
+        restartPanel?.SetActive(true);
+        Freeze();
+    }
+
+    public void CloseRestartPanelNO()
+    {
+        restartPanel?.SetActive(false);
+        Clock.TimeScale = 1;
+    }
+
+    /// <summary>Wipes every saved value, of both games and the settings, and goes back to the first scene.</summary>
+    public void ReStartFromWave1YES()
+    {
+        if (elmasKontrol_script != null) elmasKontrol_script.gemCount = 0;
+        Store.DeleteAll();
+        wipeStore = true;
+        Runtime.LoadScene(WavePlan.Title);
+    }
+}

@@ -1,0 +1,94 @@
+using Arcade.Engine.Ui;
+using Arcade.Game.Defense;
+using Arcade.Game.Frame;
+using Arcade.LevelGen.Defense;
+
+namespace Arcade.Game.Tests.Defense;
+
+public class SceneListTests
+{
+    [Fact]
+    public void The_shipped_scene_list_is_the_generators_output()
+    {
+        var shipped = File.ReadAllText(Path.Combine(GameContent.Root, "defense", "scenes.json"));
+        Assert.Equal(DefenseSceneList.Render(), shipped);
+    }
+
+    [Fact]
+    public void The_title_is_scene_0_then_waves_1_to_100_then_the_survival_waves_all_playing_the_one_wave_scene()
+    {
+        using var game = GameContent.Host(GameContent.Defense);
+        var entries = game.Runtime.Scenes.Entries;
+        Assert.Equal(("Title", "scenes/Title.json"), (entries[0].Name, entries[0].File));
+        var waves = entries.Skip(1).ToList();
+        Assert.Equal(Enumerable.Range(1, 100).Concat(Enumerable.Range(WavePlan.FirstSurvival, DefenseBalance.SurvivalScenes)), waves.Select(e => e.BuildIndex));
+        Assert.All(waves, e => Assert.Equal("scenes/Wave.json", e.File));
+    }
+
+    [Fact]
+    public void Every_waves_next_button_is_bound_to_an_operation_of_its_base()
+    {
+        using var game = GameContent.Host(GameContent.Defense);
+        foreach (var entry in game.Runtime.Scenes.Entries.Skip(1))
+        {
+            var roots = game.Runtime.Library.SceneOriginals(entry);
+            var canvas = roots.Single(r => r.Name == "Canvas");
+            var next = canvas.FindDescendant("WaveCleared/Next")!.GetComponent<Button>()!;
+            var binding = Assert.Single(next.onClick);
+            Assert.Null(binding.Validate());
+            Assert.Equal("Base", binding.target!.Name);
+        }
+    }
+
+    public static TheoryData<int, string, string?, string, int> Plan => new()
+    {
+        // wave, kinds in play (S sniper, B blue, Y yellow, K seken), flag, next-wave operation, gems it pays
+        { 1, "Y", null, "NextWaveButton1", 6 },
+        { 5, "Y", "sadeceYellow", "NextWaveButton1", 6 },
+        { 6, "BY", "sadeceYellow", "NextWaveButton2", 6 },
+        { 10, "BY", "yellowBlue", "NextWaveButton2", 7 },
+        { 11, "SBY", "yellowBlue", "NextWaveButton3", 7 },
+        { 15, "SBY", "yellowBlueSniper", "NextWaveButton3", 7 },
+        { 16, "SBYK", "yellowBlueSniper", "NextWaveButton", 5 },
+        { 17, "SBYK", "notFirstRound", "NextWaveButton", 5 },
+        { 100, "SBYK", "notFirstRound", "NextWaveButton", 5 },
+        { 110, "SBYK", "notFirstRound", "NextWaveButton", 5 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Plan))]
+    public void The_gun_kinds_join_yellow_blue_sniper_seken_and_each_wave_loads_the_kinds_saved_before_it(int wave, string inPlay, string? flag, string operation, int pays)
+    {
+        using var game = GameContent.Host(GameContent.Defense);
+        game.Store.WriteString(SavedKeys.RateMe, SavedKeys.RateMeRated);
+        game.Start(wave).Step();
+        foreach (var (letter, gun, ui) in new[] { ('S', ObjectNames.SnipeGunIdle, "Sniper"), ('B', ObjectNames.BlueGunIdle, "Blue"), ('Y', ObjectNames.YellowGunIdle, "Yellow"), ('K', ObjectNames.SekenGunIdle, "Seken") })
+        {
+            var joined = inPlay.Contains(letter);
+            // A gun still to join stands in its place, shown and found by its name, with its behaviour off.
+            Assert.NotNull(game.Scene.Find(gun));
+            Assert.Equal(joined, game.Get<FindNear_Idle>(gun).Enabled);
+            Assert.Equal(joined, game.Scene.FindByPath("Canvas/Guns/" + ui)!.ActiveSelf);
+            Assert.Equal(!joined, game.Scene.FindByPath("Canvas/Locks/" + ui)?.ActiveSelf ?? false);
+        }
+        var panel = game.Get<WeaponControlPanel>(ObjectNames.WeaponControl);
+        var flags = new[] { ("notFirstRound", panel.notFirstRound), ("sadeceYellow", panel.sadeceYellow), ("yellowBlue", panel.yellowBlue), ("yellowBlueSniper", panel.yellowBlueSniper) };
+        Assert.Equal(flag == null ? Array.Empty<string>() : new[] { flag }, flags.Where(f => f.Item2).Select(f => f.Item1));
+        Assert.Equal(operation, game.Get<Button>("Canvas/WaveCleared/Next").onClick.Single().method);
+        Assert.Equal(6 + wave / 10, game.Get<CanKontrol>(WaveField.BaseName).BolumSonuOdul);
+        Assert.Equal("+" + pays, game.Get<Arcade.Engine.Ui.Label>("Canvas/WaveCleared/Reward/Text").text);
+        Assert.True(game.Get<Spawn>(WaveField.Spawner).otoDalga);
+    }
+
+    [Fact]
+    public void Enemies_grow_tougher_and_more_varied_wave_by_wave_at_speeds_that_blue_hits_cannot_bring_to_a_crawl()
+    {
+        for (var wave = 1; wave <= DefenseBalance.LastWave + DefenseBalance.SurvivalScenes; wave++)
+        {
+            Assert.True(DefenseBalance.WalkerHealth(wave) >= DefenseBalance.WalkerHealth(Math.Max(1, wave - 1)));
+            foreach (var speed in new[] { DefenseBalance.WalkerSpeed(wave), DefenseBalance.BigSpeed(wave), DefenseBalance.RobotSpeed(wave) })
+                Assert.Equal(0f, speed % 0.5f);
+        }
+        Assert.Equal((1, 2, 3), (DefenseBalance.KindsInPlay(1), DefenseBalance.KindsInPlay(DefenseBalance.BigFrom), DefenseBalance.KindsInPlay(DefenseBalance.RobotFrom)));
+    }
+}
