@@ -83,14 +83,10 @@ public class CanKontrol : Behaviour
 
         elmas_Panel = Find(ObjectNames.ElmasKontrol);
         elmasKontrol_script = elmas_Panel?.GetComponent<ElmasKontrolPanel>();
-        yellowB = Find(ObjectNames.YellowGunIdle);
-        yellowB_script = yellowB?.GetComponent<FindNear_Idle>();
-        blueB = Find(ObjectNames.BlueGunIdle);
-        blueB_script = blueB?.GetComponent<FindNear_Idle>();
-        sniperB = Find(ObjectNames.SnipeGunIdle);
-        sniperB_script = sniperB?.GetComponent<FindNear_Idle>();
-        sekenB = Find(ObjectNames.SekenGunIdle);
-        sekenB_script = sekenB?.GetComponent<FindNear_Idle>();
+        yellowB_script = DefenseGuns.Find(this, ObjectNames.YellowGunIdle, out yellowB);
+        blueB_script = DefenseGuns.Find(this, ObjectNames.BlueGunIdle, out blueB);
+        sniperB_script = DefenseGuns.Find(this, ObjectNames.SnipeGunIdle, out sniperB);
+        sekenB_script = DefenseGuns.Find(this, ObjectNames.SekenGunIdle, out sekenB);
         weapon_Control = Find(ObjectNames.WeaponControl);
         weapon_Control_script = weapon_Control?.GetComponent<WeaponControlPanel>();
     }

@@ -106,14 +106,10 @@ public partial class WeaponControlPanel : Behaviour
 
         elmas_Panel = Find(ObjectNames.ElmasKontrol);
         elmasKontrol_script = elmas_Panel?.GetComponent<ElmasKontrolPanel>();
-        yellowB = Find(ObjectNames.YellowGunIdle);
-        yellowB_script = yellowB?.GetComponent<FindNear_Idle>();
-        blueB = Find(ObjectNames.BlueGunIdle);
-        blueB_script = blueB?.GetComponent<FindNear_Idle>();
-        sniperB = Find(ObjectNames.SnipeGunIdle);
-        sniperB_script = sniperB?.GetComponent<FindNear_Idle>();
-        sekenB = Find(ObjectNames.SekenGunIdle);
-        sekenB_script = sekenB?.GetComponent<FindNear_Idle>();
+        yellowB_script = DefenseGuns.Find(this, ObjectNames.YellowGunIdle, out yellowB);
+        blueB_script = DefenseGuns.Find(this, ObjectNames.BlueGunIdle, out blueB);
+        sniperB_script = DefenseGuns.Find(this, ObjectNames.SnipeGunIdle, out sniperB);
+        sekenB_script = DefenseGuns.Find(this, ObjectNames.SekenGunIdle, out sekenB);
 
         slots[Sniper] = new KindSlot(GunKindKeys.Sniper, sniperB_script, sniperUp, sniperLVLtext, sniperRing, sDmgButton, sAtkSpdButton, sRangeButton, sForceButton);
         slots[Blue] = new KindSlot(GunKindKeys.Blue, blueB_script, blueUp, blueLVLtext, blueRing, bDmgButton, bAtkSpdButton, bRangeButton, bForceButton);
