@@ -14,7 +14,7 @@ public class LootTests : IDisposable
     public void Dispose() => content.Dispose();
 
     private static readonly string[] DropTemplates =
-        { "PuFireSpeed", "PuMoveSpeed", "GunYellow", "GunBlue", "GunRed", "GunCyan", "GunSniper", "GunSeken", "Gem", "PuDamageUp" };
+        { "PuFireSpeed", "PuMoveSpeed", "GunYellow", "GunBlue", "GunRed", "GunCyan", "GunSniper", "GunSeken", "Gem", "PuDamageUp", "RandomItem" };
 
     private HeadlessGame Arena(ulong seed = 1)
     {
@@ -160,10 +160,10 @@ public class LootTests : IDisposable
         Assert.All(boxes, b => Assert.True(b.IsRemoved));
         var drops = DropsByPlace(game);
         var gems = drops.Values.Count(v => v == "Gem");
-        var powerUps = drops.Values.Count(v => v == "PuMoveSpeed");
-        Assert.Equal(drops.Count, gems + powerUps);
+        var partItems = drops.Values.Count(v => v == "RandomItem");
+        Assert.Equal(drops.Count, gems + partItems);
         Assert.InRange(gems, 12, 32);
-        Assert.InRange(powerUps, 12, 32);
+        Assert.InRange(partItems, 12, 32);
         Assert.InRange(boxes.Count - drops.Count, 12, 32);
         Assert.Equal(boxes.Count, game.CountCopies("WoodBoxBurst"));
         Assert.Equal(0, player.gemCount);

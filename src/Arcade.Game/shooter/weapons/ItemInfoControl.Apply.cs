@@ -1,0 +1,175 @@
+namespace Arcade.Game.Shooter.Weapons;
+
+/// <summary>
+/// Accepting a card: the old part's specs come off the player's speed and damage and the gun's range and cadence, the
+/// new part's go on, and the gun shows the new part's picture and texts; all of it is saved.
+/// </summary>
+public partial class ItemInfoControl
+{
+    private static readonly int[] KindOrder = { KindMoveSpeed, KindFireSpeed, KindGunRange, KindDamage };
+
+    public void ButtonYES()
+    {
+        showStatsButton?.SetActive(true);
+        Clock.TimeScale = 1;
+        ApplySpecs();
+        SwapItemImage();
+        SwapItemSpecs();
+        ResetAll();
+        itemPanelBG?.SetActive(false);
+    }
+
+    /// <summary>
+    /// Walks the 24 (kind, slot, spec) cases in their fixed order; only the card's slot takes part. A spec of the
+    /// case's kind replaces the old contribution; a spec of another kind removes it, except where a skip rule keeps
+    /// it. No limit is applied: the player and the gun keep their own limits in their frame steps.
+    /// </summary>
+    public void ApplySpecs()
+    {
+        if (my_player_script == null || my_findNear_script == null) return;
+        var cardSlot = CardSlot;
+        foreach (var kind in KindOrder)
+        {
+            for (var slot = SlotDipcik; slot <= SlotMuzzle; slot++)
+            {
+                if (slot != cardSlot) continue;
+                ApplyCase(kind, slot, 1);
+                ApplyCase(kind, slot, 2);
+            }
+        }
+        SaveContributions();
+    }
+
+    private void ApplyCase(int kind, int slot, int spec)
+    {
+        var cardKind = spec == 1 ? randomSpecialFirst : randomSpecialSec;
+        var replace = cardKind == kind;
+        if (!replace && KeepsOldContribution(kind, slot, spec)) return;
+        var player = my_player_script!;
+        var gun = my_findNear_script!;
+        var i = Index(slot, spec);
+        switch (kind)
+        {
+            case KindMoveSpeed:
+            {
+                ref var v = ref SpeedField(i);
+                if (replace)
+                {
+                    var n = spec == 1 ? MoveSpeed : MoveSpeed2;
+                    player.realSpeed = player.realSpeed - Math.Abs(v) + n;
+                    v = n;
+                }
+                else
+                {
+                    player.realSpeed -= v;
+                    v = 0;
+                }
+                break;
+            }
+            case KindFireSpeed:
+            {
+                // A fire-speed spec shortens the delay between shots by a tenth of its value, in seconds.
+                ref var v = ref FireSpeedField(i);
+                if (replace)
+                {
+                    var n = (spec == 1 ? FireSpeed : FireSpeed2) / 10f;
+                    gun.fireDelay = gun.fireDelay + Math.Abs(v) - n;
+                    v = n;
+                }
+                else
+                {
+                    gun.fireDelay += v;
+                    v = 0;
+                }
+                break;
+            }
+            case KindGunRange:
+            {
+                ref var v = ref GunRangeField(i);
+                if (replace)
+                {
+                    var n = spec == 1 ? GunRange : GunRange2;
+                    gun.distance = gun.distance - Math.Abs(v) + n;
+                    v = n;
+                }
+                else
+                {
+                    gun.distance -= v;
+                    v = 0;
+                }
+                break;
+            }
+            default:
+            {
+                ref var v = ref DamageField(i);
+                if (replace)
+                {
+                    var n = spec == 1 ? Damage : Damage2;
+                    player.weaponDamage = player.weaponDamage - Math.Abs(v) + n;
+                    v = n;
+                }
+                else
+                {
+                    player.weaponDamage -= v;
+                    v = 0;
+                }
+                break;
+            }
+        }
+    }
+
+    /// <summary>
+    /// The cases whose old contribution stays when the card's spec is of another kind: a range on spec 2 against a
+    /// fire-speed spec 2, and the body's and muzzle's damage against a gun-range spec of the same number.
+    /// </summary>
+    private bool KeepsOldContribution(int kind, int slot, int spec)
+    {
+        var cardKind = spec == 1 ? randomSpecialFirst : randomSpecialSec;
+        return kind switch
+        {
+            KindGunRange => spec == 2 && cardKind == KindFireSpeed,
+            KindDamage => slot != SlotDipcik && cardKind == KindGunRange,
+            _ => false,
+        };
+    }
+
+    private void SaveContributions()
+    {
+        for (var i = 0; i < 6; i++) Store.WriteInt(SpeedKeys[i], SpeedField(i));
+        for (var i = 0; i < 6; i++) Store.WriteFloat(FireSpeedKeys[i], FireSpeedField(i));
+        for (var i = 0; i < 6; i++) Store.WriteInt(GunRangeKeys[i], GunRangeField(i));
+        for (var i = 0; i < 6; i++) Store.WriteInt(DamageKeys[i], DamageField(i));
+        Store.WriteInt(Frame.SavedKeys.WeaponDamage, my_player_script!.weaponDamage);
+        Store.WriteFloat(Frame.SavedKeys.RealSpeed, my_player_script.realSpeed);
+        Store.WriteFloat(Frame.SavedKeys.FireDelay, my_findNear_script!.fireDelay);
+        Store.WriteFloat(Frame.SavedKeys.Distance, my_findNear_script.distance);
+        Store.WriteInt(Frame.SavedKeys.DegerleriKontrolEt, Accepted);
+    }
+
+    /// <summary>The card's slot on the gun shows the offered picture, and the slot is saved as holding a part.</summary>
+    public void SwapItemImage()
+    {
+        var slot = CardSlot;
+        if (slot < 0) return;
+        var renderer = PlayerRenderer(slot);
+        if (renderer != null && newItemImage != null) renderer.sprite = newItemImage.sprite;
+        Store.WriteInt(ControlKeys[slot], Accepted);
+        Store.WriteInt(SavedRandomItemKeys[slot], randomItem);
+        ControlField(slot) = Store.ReadInt(ControlKeys[slot]);
+        SavedRandomItemField(slot) = Store.ReadInt(SavedRandomItemKeys[slot]);
+    }
+
+    /// <summary>The player's spec texts of the card's slot take the offered part's, and are saved.</summary>
+    public void SwapItemSpecs()
+    {
+        var slot = CardSlot;
+        if (slot < 0 || my_player_script == null) return;
+        var (text1, text2) = PlayerTexts(slot);
+        CopyText(newSpecial1, text1);
+        CopyText(newSpecial2, text2);
+        Store.WriteString(SavedSpecKeys[slot * 2], text1?.text ?? newSpecial1?.text ?? "");
+        Store.WriteString(SavedSpecKeys[slot * 2 + 1], text2?.text ?? newSpecial2?.text ?? "");
+        SavedSpecField(slot * 2) = Store.ReadString(SavedSpecKeys[slot * 2]);
+        SavedSpecField(slot * 2 + 1) = Store.ReadString(SavedSpecKeys[slot * 2 + 1]);
+    }
+}

@@ -1,0 +1,83 @@
+using Arcade.Engine.Core;
+using Arcade.Engine.Graphics;
+using Arcade.Engine.Ui;
+using Arcade.Game.Frame;
+using Arcade.Game.Shooter.Player;
+
+namespace Arcade.Game.Shooter.Weapons;
+
+/// <summary>
+/// The stats panel: the gun's three parts with their pictures and spec texts, refreshed every frame while it is open.
+/// Opening it stops time as far as the player's own frame step lets it.
+/// </summary>
+public class ShowMyStatsControl : Behaviour
+{
+    public Image? dipcikImage;
+    public Image? gunbodyImage;
+    public Image? muzzleImage;
+    public Label? dipcikStats1;
+    public Label? dipcikStats2;
+    public Label? gunbodyStats1;
+    public Label? gunbodyStats2;
+    public Label? muzzleStats1;
+    public Label? muzzleStats2;
+    private SceneObject? player_dipcik_Image;
+    private SceneObject? my_player;
+    private MovePlayer? my_player_script;
+    private SceneObject? item_Info;
+    private ItemInfoControl? itemInfo_script;
+    public SceneObject? stats_Panel;
+    public SceneObject? buttonShow_Object;
+    public Button? buttonOK;
+
+    protected override void OnSetUp()
+    {
+        stats_Panel?.SetActive(false);
+        player_dipcik_Image = Find(ObjectNames.PlayerGunDipcik);
+        my_player = Find(ObjectNames.Player1);
+        my_player_script = my_player?.GetComponent<MovePlayer>();
+        item_Info = Find(ObjectNames.ItemInfo);
+        itemInfo_script = item_Info?.GetComponent<ItemInfoControl>();
+    }
+
+    protected override void OnFrame()
+    {
+        if (stats_Panel == null || !stats_Panel.ActiveSelf || my_player_script == null) return;
+        ShowPicture(dipcikImage, my_player_script.dipcikSprite);
+        ShowPicture(gunbodyImage, my_player_script.gunbodySprite);
+        ShowPicture(muzzleImage, my_player_script.muzzleSprite);
+        var card = itemInfo_script;
+        ShowSpecs(dipcikImage, ResourceNames.DipcikDefault, dipcikStats1, dipcikStats2, card?.saveSpec1Dipcik, card?.saveSpec2Dipcik);
+        ShowSpecs(gunbodyImage, ResourceNames.GunbodyDefault, gunbodyStats1, gunbodyStats2, card?.saveSpec1GunBody, card?.saveSpec2GunBody);
+        ShowSpecs(muzzleImage, ResourceNames.MuzzleDefault, muzzleStats1, muzzleStats2, card?.saveSpec1Muzzle, card?.saveSpec2Muzzle);
+    }
+
+    public void ShowStatsPanel()
+    {
+        SoundControlScript.PlaySound(ResourceNames.ButtonClick);
+        buttonShow_Object?.SetActive(false);
+        stats_Panel?.SetActive(true);
+        Clock.TimeScale = 0;
+    }
+
+    public void HideStatsPanel()
+    {
+        SoundControlScript.PlaySound(ResourceNames.ButtonClick);
+        buttonShow_Object?.SetActive(true);
+        stats_Panel?.SetActive(false);
+        Clock.TimeScale = 1;
+    }
+
+    private static void ShowPicture(Image? image, Sprite? sprite)
+    {
+        if (image != null) image.sprite = sprite;
+    }
+
+    /// <summary>A slot still showing its default picture holds no accepted part; any other picture shows the saved texts.</summary>
+    private static void ShowSpecs(Image? image, string defaultName, Label? stats1, Label? stats2, string? saved1, string? saved2)
+    {
+        var isDefault = image?.sprite?.Name == defaultName;
+        if (stats1 != null) stats1.text = isDefault ? ItemInfoControl.NoSpec : saved1 ?? "";
+        if (stats2 != null) stats2.text = isDefault ? ItemInfoControl.NoSpec : saved2 ?? "";
+    }
+}
