@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Arcade.Game.Shooter.Weapons;
 
 /// <summary>
@@ -51,71 +53,32 @@ public partial class ItemInfoControl
         switch (kind)
         {
             case KindMoveSpeed:
-            {
-                ref var v = ref SpeedField(i);
-                if (replace)
-                {
-                    var n = spec == 1 ? MoveSpeed : MoveSpeed2;
-                    player.realSpeed = player.realSpeed - Math.Abs(v) + n;
-                    v = n;
-                }
-                else
-                {
-                    player.realSpeed -= v;
-                    v = 0;
-                }
+                player.realSpeed = Swap(player.realSpeed, ref SpeedField(i), spec == 1 ? MoveSpeed : MoveSpeed2, replace);
                 break;
-            }
             case KindFireSpeed:
-            {
                 // A fire-speed spec shortens the delay between shots by a tenth of its value, in seconds.
-                ref var v = ref FireSpeedField(i);
-                if (replace)
-                {
-                    var n = (spec == 1 ? FireSpeed : FireSpeed2) / 10f;
-                    gun.fireDelay = gun.fireDelay + Math.Abs(v) - n;
-                    v = n;
-                }
-                else
-                {
-                    gun.fireDelay += v;
-                    v = 0;
-                }
+                gun.fireDelay = -Swap(-gun.fireDelay, ref FireSpeedField(i), (spec == 1 ? FireSpeed : FireSpeed2) / 10f, replace);
                 break;
-            }
             case KindGunRange:
-            {
-                ref var v = ref GunRangeField(i);
-                if (replace)
-                {
-                    var n = spec == 1 ? GunRange : GunRange2;
-                    gun.distance = gun.distance - Math.Abs(v) + n;
-                    v = n;
-                }
-                else
-                {
-                    gun.distance -= v;
-                    v = 0;
-                }
+                gun.distance = Swap(gun.distance, ref GunRangeField(i), spec == 1 ? GunRange : GunRange2, replace);
                 break;
-            }
             default:
-            {
-                ref var v = ref DamageField(i);
-                if (replace)
-                {
-                    var n = spec == 1 ? Damage : Damage2;
-                    player.weaponDamage = player.weaponDamage - Math.Abs(v) + n;
-                    v = n;
-                }
-                else
-                {
-                    player.weaponDamage -= v;
-                    v = 0;
-                }
+                player.weaponDamage = Swap(player.weaponDamage, ref DamageField(i), spec == 1 ? Damage : Damage2, replace);
                 break;
-            }
         }
+    }
+
+    // Replacing takes the old contribution off by its size and puts the new one on; removing takes it off by its
+    // sign. The float targets take whole-number contributions as floats; damage stays integer throughout.
+    private static TTarget Swap<TTarget, TValue>(TTarget target, ref TValue contribution, TValue value, bool replace)
+        where TTarget : INumber<TTarget>
+        where TValue : INumber<TValue>
+    {
+        var result = replace
+            ? target - TTarget.CreateChecked(TValue.Abs(contribution)) + TTarget.CreateChecked(value)
+            : target - TTarget.CreateChecked(contribution);
+        contribution = replace ? value : TValue.Zero;
+        return result;
     }
 
     /// <summary>
