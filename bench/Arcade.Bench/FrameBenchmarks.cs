@@ -13,14 +13,20 @@ public class FrameBenchmarks
     private const int Frames = 60;
     private HeadlessGame game = null!;
 
-    [Params("defense:1", "shooter:1")]
+    /// <summary>"game:build", and "+part" for a saved gun part that the card restores every frame.</summary>
+    [Params("defense:1", "shooter:1", "shooter:1+part")]
     public string Scene { get; set; } = "defense:1";
 
     [GlobalSetup]
     public void Setup()
     {
-        var parts = Scene.Split(':');
+        var withPart = Scene.EndsWith("+part", StringComparison.Ordinal);
+        var parts = Scene.Replace("+part", "", StringComparison.Ordinal).Split(':');
         game = Games.Host(parts[0]);
+        // Rated already, so no prompt freezes the wave being measured.
+        game.Store.WriteString("rateMe", "rated");
+        game.Store.WriteString("rateUs", "openSurvive");
+        if (withPart) Games.SaveGunPart(game);
         game.Start(int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture));
         game.Step(600);
     }
