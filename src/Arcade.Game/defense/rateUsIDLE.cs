@@ -51,9 +51,7 @@ public class rateUsIDLE : Behaviour
         }
         rateUsRememberPanel?.SetActive(false);
         Clock.TimeScale = 1;
-        // Only an https address is handed to the system's opener; the rating counts either way.
-        Runtime.Services.OpenUrl(Runtime.Settings.Get(DefenseSettings.StorePage));
-        Runtime.Quit();
+        StorePage.OpenThenQuit(Runtime, DefenseSettings.StorePage);
     }
 
     public void BackRateButton()

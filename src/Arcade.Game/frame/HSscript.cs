@@ -1,3 +1,4 @@
+using System.Globalization;
 using Arcade.Engine.Core;
 using Arcade.Engine.Ui;
 
@@ -10,4 +11,19 @@ public class HSscript : Behaviour
     public Label? hsText;
     public int gemCount;
     public Label? gemCountText;
+
+    protected override void OnSetUp() => Show(Store.ReadInt(SavedKeys.SaveHScore, 0));
+
+    protected override void OnFrame()
+    {
+        gemCount = Store.ReadInt(SavedKeys.Hs, 0);
+        if (Store.ReadInt(SavedKeys.SaveHScore, 0) >= gemCount) return;
+        Store.WriteInt(SavedKeys.SaveHScore, gemCount);
+        Show(gemCount);
+    }
+
+    private void Show(int best)
+    {
+        if (hsText != null) hsText.text = best.ToString(CultureInfo.InvariantCulture);
+    }
 }

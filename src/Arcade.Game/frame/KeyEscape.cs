@@ -1,8 +1,7 @@
 using Arcade.Engine.Core;
+using Arcade.Game.Ads;
 using Arcade.Game.Shooter.Enemies;
 using Arcade.Game.Shooter.Player;
-
-#pragma warning disable CS0169, CS0414 // skeleton: the fields are used once the behaviour is written
 
 namespace Arcade.Game.Frame;
 
@@ -18,4 +17,50 @@ public class KeyEscape : Behaviour, IPauseMenu
     private OpenDoor? opendoor_script;
 
     bool IPauseMenu.IsPaused => gamePause;
+
+    private bool PuzzleLevel => opendoor_script != null && opendoor_script.puzzleLevel;
+
+    protected override void OnSetUp()
+    {
+        keyEsc?.SetActive(false);
+        // The menu has neither a player nor a door; there the back key, if switched on, only pauses.
+        if (Scene.Name == SceneNames.MainMenu) return;
+        moveplayer = Find(ObjectNames.Player1);
+        moveplayer_script = moveplayer?.GetComponent<MovePlayer>();
+        openDoor = Find(ObjectNames.Door);
+        opendoor_script = openDoor?.GetComponent<OpenDoor>();
+    }
+
+    protected override void OnFrame()
+    {
+        // A time scale of 0 means play is already frozen: game over, another panel, or this menu.
+        if (!Input.BackPressed || !workHere || Clock.TimeScale == 0) return;
+        gamePause = true;
+        keyEsc?.SetActive(true);
+        Clock.TimeScale = 0;
+        if (PuzzleLevel) DestroyBanner(opendoor_script!.bannerView);
+    }
+
+    public void BackMain()
+    {
+        gamePause = false;
+        var survival = moveplayer_script != null && moveplayer_script.survival;
+        var banner = !survival && PuzzleLevel ? opendoor_script!.bannerView : moveplayer_script?.bannerView;
+        Runtime.LoadScene(ScenePlan.MainMenu);
+        keyEsc?.SetActive(false);
+        Clock.TimeScale = 1;
+        DestroyBanner(banner);
+    }
+
+    public void ContGame()
+    {
+        gamePause = false;
+        keyEsc?.SetActive(false);
+        Clock.TimeScale = 1;
+    }
+
+    private static void DestroyBanner(BannerView? banner)
+    {
+        if (banner != null && !banner.IsDestroyed) AdServices.Current.DestroyBanner(banner);
+    }
 }

@@ -14,6 +14,7 @@ public static class SavedKeys
     public const string OpenLevel = "openLevel";          // int: highest level unlocked
     public const string PuzzleLevel = "puzzleLevel";      // int: build number of the next puzzle level
     public const string RateUs = "rateUs";                // string: "openSurvive"
+    public const string RateUsRated = "openSurvive";      // the value of "rateUs" once the shooter is rated
     public const string RateMe = "rateMe";                // string: "rated"
     public const string RateMeRated = "rated";            // the value of "rateMe" once the defense game is rated
 

@@ -90,6 +90,26 @@ public static class SceneNames
         sceneName is Level21 or Level22 or Level23 or Level24;
 }
 
+/// <summary>The shooter's scene plan: the build numbers its menu and flow load.</summary>
+public static class ScenePlan
+{
+    /// <summary>The main menu, where the pause menu returns and where unknown build numbers end up.</summary>
+    public const int MainMenu = 0;
+
+    /// <summary>The survival levels drawn at random: 21 up to, not including, 24.</summary>
+    public const int FirstSurvival = 21;
+    public const int AfterLastSurvival = 24;
+
+    /// <summary>The first puzzle level, while no puzzle progress is saved.</summary>
+    public const int FirstPuzzle = 25;
+}
+
+/// <summary>The shooter's keys in content/settings.json.</summary>
+public static class ShooterSettings
+{
+    public const string StorePage = "shooter.storePage";
+}
+
 /// <summary>Texts the defense mode writes on its labels.</summary>
 public static class ShownTexts
 {

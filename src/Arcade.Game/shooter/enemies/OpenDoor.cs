@@ -1,8 +1,8 @@
+using System.Globalization;
 using Arcade.Engine.Core;
 using Arcade.Engine.Ui;
 using Arcade.Game.Ads;
-
-#pragma warning disable CS0169, CS0414 // skeleton: the fields are used once the behaviour is written
+using Arcade.Game.Frame;
 
 namespace Arcade.Game.Shooter.Enemies;
 
@@ -22,8 +22,90 @@ public class OpenDoor : Behaviour
     public int howmanyrobot;
     public int toplamDusman;
     public Label? howmanyText;
-    private string gecisUnitID = "";
-    private string bannerUnitID = "";
+    // The first service's units, the same two the player asks for.
+    private string gecisUnitID = "shooter-interstitial";
+    private string bannerUnitID = "shooter-banner";
     public BannerView? bannerView;
     public InterstitialAd? interstitial;
+
+    private int shownCount = int.MinValue;
+
+    protected override void OnSetUp()
+    {
+        if (puzzleLevel)
+        {
+            var ads = AdServices.Current;
+            ads.StartFirst();
+            bannerView = ads.CreateBanner(bannerUnitID, 0, -50);
+            ads.LoadBanner(bannerView);
+            interstitial = ads.CreateInterstitial(gecisUnitID);
+            // Subscribed before the request, so a service that answers at once is heard too.
+            interstitial.OnAdFailedToLoad += HandleOnAdFailedToLoad;
+            interstitial.OnAdClosed += HandleOnAdClosed;
+            ads.LoadInterstitial(interstitial);
+            finishLevel?.SetActive(false);
+        }
+        howmanyText = FindWithTag(Tags.HowMany)?.GetComponent<Label>();
+    }
+
+    protected override void OnFrame()
+    {
+        howmanyenemy = Scene.CountWithTag(Tags.Enemy);
+        howmanyrobot = Scene.CountWithTag(Tags.EnemyCop);
+        toplamDusman = howmanyenemy + howmanyrobot;
+        if (howmanyText != null && shownCount != toplamDusman)
+        {
+            shownCount = toplamDusman;
+            howmanyText.text = toplamDusman.ToString(CultureInfo.InvariantCulture);
+        }
+
+        var anyLeft = toplamDusman > 0;
+        if (!anyLeft) traps?.SetActive(false);
+        if (anyLeft)
+        {
+            traps?.SetActive(true);
+            if (traps2 != null)
+            {
+                Remove(traps2);
+                traps2 = null;
+            }
+        }
+
+        if (puzzleLevel && !anyLeft)
+        {
+            finishLevel?.SetActive(true);
+            if (bannerView != null && !bannerView.IsDestroyed) AdServices.Current.DestroyBanner(bannerView);
+        }
+    }
+
+    /// <summary>Leaves a cleared puzzle level: over the interstitial when it is allowed and loaded, else at once.</summary>
+    public void FinishPuzzle()
+    {
+        if (reklamlar && interstitial != null && AdServices.Current.IsLoaded(interstitial))
+        {
+            // The level changes when the advert closes.
+            AdServices.Current.ShowInterstitial(interstitial);
+            return;
+        }
+        GoToNextPuzzle();
+    }
+
+    public void HandleOnAdClosed(object? sender, EventArgs args) => GoToNextPuzzle();
+
+    /// <summary>A failed advert is never shown, so <see cref="FinishPuzzle"/> moves on at once.</summary>
+    public void HandleOnAdFailedToLoad(object? sender, EventArgs args) { }
+
+    private void GoToNextPuzzle()
+    {
+        Store.WriteInt(SavedKeys.PuzzleLevel, scenePuzzle);
+        Runtime.LoadScene(scenePuzzle);
+    }
+
+    protected override void OnRemoved()
+    {
+        // A notice from an advert that outlives the level must not reach a door that is gone.
+        if (interstitial == null) return;
+        interstitial.OnAdFailedToLoad -= HandleOnAdFailedToLoad;
+        interstitial.OnAdClosed -= HandleOnAdClosed;
+    }
 }
