@@ -34,6 +34,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly UiDrawList ui = new();
     private readonly Shader flash;
     private readonly bool hasFlash;
+    private readonly HashSet<uint> repeating = new();
     private Vector2 screen;
     private Camera? camera;
 
@@ -97,8 +98,11 @@ internal sealed class SceneRenderer : IDisposable
         var p3 = WorldToPixels(map.Apply(new Vector2(min.X + size.X, min.Y + size.Y)));
         var color = ToRay(r.DrawColor);
         var flashing = r.material == SpriteMaterial.WhiteFlash && hasFlash;
+        // A tiled sprite is one quad whose texture coordinates run past 1, so the texture must wrap.
+        var uvMax = r.IsTiled ? r.Repeats : Vector2.One;
+        if (r.IsTiled && repeating.Add(texture.Id)) Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
         if (flashing) Raylib.BeginShaderMode(flash);
-        Quad(texture, p0, p1, p2, p3, Vector2.Zero, Vector2.One, color);
+        Quad(texture, p0, p1, p2, p3, Vector2.Zero, uvMax, color);
         if (flashing) Raylib.EndShaderMode();
     }
 

@@ -1,11 +1,14 @@
 using Arcade.LevelGen.Defense;
+using Arcade.LevelGen.Shooter;
 
 namespace Arcade.LevelGen;
 
 /// <summary>
 /// Writes the games' generated scene lists. "defense" writes content/defense/scenes.json: the title, waves 1 to 100
-/// and the survival waves, every wave pointing at the one wave scene with its own values. The output depends on
-/// nothing but this code, so a rerun leaves the file byte for byte as it was.
+/// and the survival waves, every wave pointing at the one wave scene with its own values. "shooter" writes
+/// content/shooter/scenes.json and the generated scenes it lists: campaign levels 4 to 20, survival arenas 21 to 24,
+/// puzzle levels 25 to 30 and the market. The output depends on nothing but this code, so a rerun leaves the files
+/// byte for byte as they were.
 /// </summary>
 public static class Program
 {
@@ -13,10 +16,10 @@ public static class Program
         usage: arcade-levelgen <command> [--root DIR] [--check]
 
           defense     write content/defense/scenes.json (title, waves 1-100, survival waves)
-          shooter     (not generated yet: the shooter's list is written by hand for now)
+          shooter     write content/shooter/scenes.json and the generated scenes (levels 4-30, NewMarket)
 
           --root DIR  the repository root (default: the nearest folder above the working folder with content/)
-          --check     write nothing; exit 1 if the file on disk differs from what would be written
+          --check     write nothing; exit 1 if a file on disk differs from what would be written
         """;
 
     public static int Main(string[] args)
@@ -55,8 +58,10 @@ public static class Program
             case "defense":
                 return Emit(Path.Combine(root, "content", "defense", "scenes.json"), DefenseSceneList.Render(), check);
             case "shooter":
-                Console.Error.WriteLine("arcade-levelgen: the shooter's scene list is not generated yet; nothing written");
-                return 1;
+                var code = 0;
+                foreach (var (file, text) in ShooterWorld.Files())
+                    code = Math.Max(code, Emit(Path.Combine(root, "content", "shooter", file), text, check));
+                return code;
             default:
                 Console.Error.WriteLine($"arcade-levelgen: unknown command '{args[0]}'\n{Usage}");
                 return 2;

@@ -29,6 +29,19 @@ public sealed class SpriteRenderer : Component
     public bool flipX;
     public bool flipY;
 
+    /// <summary>
+    /// A rectangle in the object's own units over which the picture repeats at its native size, placed by the
+    /// picture's pivot; zero (the default) draws the picture once. One tiled renderer stands in for a field of
+    /// identical tiles, so a room's floor is one object instead of hundreds.
+    /// </summary>
+    public Vector2 tileSize;
+
+    /// <summary>The picture repeats over <see cref="tileSize"/>.</summary>
+    public bool IsTiled => tileSize.X > 0 && tileSize.Y > 0;
+
+    /// <summary>How many times the picture repeats across and up its rectangle (1 by 1 when not tiled), fractions included.</summary>
+    public Vector2 Repeats => IsTiled && sprite != null ? tileSize / sprite.WorldSize : Vector2.One;
+
     /// <summary>Its object is shown in the tree, the renderer is switched on and the object is not being removed.</summary>
     public bool IsShown => IsActiveAndEnabled && !Owner.IsRemoving && !Owner.IsRemoved;
 
@@ -64,13 +77,16 @@ public sealed class SpriteRenderer : Component
     /// <summary>World depth of the object (the backend sorts by order, not by depth).</summary>
     public float Depth => Owner.Position.Z;
 
-    /// <summary>The picture's rectangle in the object's own units, the pivot at the origin; empty without a sprite.</summary>
+    /// <summary>
+    /// The picture's rectangle in the object's own units, the pivot at the origin; empty without a sprite. A tiled
+    /// renderer's rectangle is its <see cref="tileSize"/>.
+    /// </summary>
     public (Vector2 Min, Vector2 Size) LocalBounds
     {
         get
         {
             if (sprite == null) return (Vector2.Zero, Vector2.Zero);
-            var size = sprite.WorldSize;
+            var size = IsTiled ? tileSize : sprite.WorldSize;
             return (-sprite.Pivot * size, size);
         }
     }
@@ -83,5 +99,6 @@ public sealed class SpriteRenderer : Component
         writer.Write("sortingOrder", sortingOrder);
         if (flipX) writer.Write("flipX", true);
         if (flipY) writer.Write("flipY", true);
+        if (IsTiled) writer.Write("tileSize", tileSize);
     }
 }

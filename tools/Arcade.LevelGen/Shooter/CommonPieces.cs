@@ -1,0 +1,424 @@
+using System.Text.Json.Nodes;
+
+namespace Arcade.LevelGen.Shooter;
+
+/// <summary>
+/// The pieces every generated level shares with the hand-written ones: the sound object, the camera rig with its shake
+/// and joystick, and the HUD (hearts, health, gems, the gun-taking strip and the game-over panel).
+/// </summary>
+public static class CommonPieces
+{
+    public static JsonObject Sound() => Parse("""
+        { "name": "Sound", "components": [ { "type": "SoundControlScript" }, { "type": "AudioSource" } ] }
+        """);
+
+    /// <summary>The camera rig, starting on the player; <paramref name="levelLoad"/> is the level its scene unlocks (0 for none).</summary>
+    public static JsonObject Camera(double x, double y, int levelLoad, string background = "#1b2338")
+    {
+        var camera = Parse("""
+            {
+              "name": "Main Camera",
+              "components": [
+                { "type": "Camera", "fields": { "orthographicSize": 6, "backgroundColor": "#1b2338" } },
+                {
+                  "type": "Animator",
+                  "fields": {
+                    "useUnscaledTime": true,
+                    "controller": {
+                      "clips": [
+                        {
+                          "name": "shake",
+                          "length": 0.4,
+                          "keys": [
+                            {"time": 0, "offset": [0, 0]},
+                            {"time": 0.05, "offset": [0.22, -0.16]},
+                            {"time": 0.12, "offset": [-0.2, 0.14]},
+                            {"time": 0.2, "offset": [0.14, 0.12]},
+                            {"time": 0.28, "offset": [-0.08, -0.08]},
+                            {"time": 0.4, "offset": [0, 0]}
+                          ]
+                        }
+                      ],
+                      "states": [{"name": "Still"}, {"name": "cameraShake", "clip": "shake", "next": "Still"}],
+                      "defaultState": "Still"
+                    }
+                  }
+                },
+                { "type": "CameraFollow", "fields": { "levelLoad": 0 } }
+              ],
+              "children": [
+                {
+                  "name": "circle",
+                  "active": false,
+                  "scale": 0.0182,
+                  "components": [
+                    {
+                      "type": "SpriteRenderer",
+                      "fields": {"sprite": "joystick_ring", "color": "#ffffff00", "sortingOrder": 9000}
+                    }
+                  ]
+                },
+                {
+                  "name": "dot",
+                  "active": false,
+                  "scale": 0.012,
+                  "components": [
+                    {
+                      "type": "SpriteRenderer",
+                      "fields": {"sprite": "joystick_dot", "color": "#ffffff00", "sortingOrder": 9001}
+                    }
+                  ]
+                }
+              ]
+            }
+            """);
+        camera.Insert(1, "position", new JsonArray(x, y, 0));
+        camera["components"]![0]!["fields"]!["backgroundColor"] = background;
+        camera["components"]![2]!["fields"]!["levelLoad"] = levelLoad;
+        return camera;
+    }
+
+    /// <summary>The HUD canvas; <paramref name="gameOverNote"/> is the line under GAME OVER.</summary>
+    public static JsonObject Hud(string gameOverNote)
+    {
+        var hud = Parse(HudText);
+        var window = hud["children"]!.AsArray().Single(c => (string?)c!["name"] == "GameOverPanel")!["children"]![0]!;
+        var note = window["children"]!.AsArray().Single(c => (string?)c!["name"] == "Note")!;
+        note["components"]![1]!["fields"]!["text"] = gameOverNote;
+        return hud;
+    }
+
+    public static JsonObject Parse(string json) => JsonNode.Parse(json)!.AsObject();
+
+    private const string HudText = """
+    {
+      "name": "HUD",
+      "components": [{"type": "Canvas", "fields": {"sortingOrder": 10}}],
+      "children": [
+        {
+          "name": "HealthBar",
+          "components": [
+            {
+              "type": "UiRect",
+              "fields": {
+                "anchorMin": [0, 1],
+                "anchorMax": [0, 1],
+                "pivot": [0, 1],
+                "anchoredPosition": [20, -18],
+                "sizeDelta": [300, 78]
+              }
+            },
+            {"type": "Image", "fields": {"sprite": "white", "color": "#2b2d42e6", "raycastTarget": false}}
+          ],
+          "children": [
+            {
+              "name": "PlayerCanIcon",
+              "components": [
+                {
+                  "type": "UiRect",
+                  "fields": {
+                    "anchorMin": [0, 0.5],
+                    "anchorMax": [0, 0.5],
+                    "anchoredPosition": [44, 0],
+                    "sizeDelta": [56, 56]
+                  }
+                },
+                {"type": "Image", "fields": {"sprite": "heart_full", "raycastTarget": false}}
+              ]
+            },
+            {
+              "name": "PlayerCanIcon2",
+              "components": [
+                {
+                  "type": "UiRect",
+                  "fields": {
+                    "anchorMin": [0, 0.5],
+                    "anchorMax": [0, 0.5],
+                    "anchoredPosition": [106, 0],
+                    "sizeDelta": [56, 56]
+                  }
+                },
+                {"type": "Image", "fields": {"sprite": "heart_full", "raycastTarget": false}}
+              ]
+            },
+            {
+              "name": "PlayerCanIcon3",
+              "components": [
+                {
+                  "type": "UiRect",
+                  "fields": {
+                    "anchorMin": [0, 0.5],
+                    "anchorMax": [0, 0.5],
+                    "anchoredPosition": [168, 0],
+                    "sizeDelta": [56, 56]
+                  }
+                },
+                {"type": "Image", "fields": {"sprite": "heart_full", "raycastTarget": false}}
+              ]
+            },
+            {
+              "name": "HealthDisplay",
+              "components": [
+                {
+                  "type": "UiRect",
+                  "fields": {
+                    "anchorMin": [0, 0.5],
+                    "anchorMax": [0, 0.5],
+                    "anchoredPosition": [250, 0],
+                    "sizeDelta": [70, 70]
+                  }
+                },
+                {
+                  "type": "Animator",
+                  "fields": {
+                    "useUnscaledTime": true,
+                    "controller": {
+                      "clips": [
+                        {
+                          "name": "pulse",
+                          "length": 0.4,
+                          "keys": [
+                            {"time": 0, "scale": [1.7, 1.7], "color": "#ff6b6b"},
+                            {"time": 0.4, "scale": [1, 1], "color": "#ffffff"}
+                          ]
+                        }
+                      ],
+                      "states": [{"name": "Still"}, {"name": "playerCan", "clip": "pulse", "next": "Still"}],
+                      "defaultState": "Still"
+                    }
+                  }
+                }
+              ],
+              "children": [
+                {
+                  "name": "HealthText",
+                  "components": [
+                    {
+                      "type": "Label",
+                      "fields": {"text": "3", "fontSize": 44, "bold": true, "shadow": true, "color": "#ffffff"}
+                    }
+                  ]
+                }
+              ]
+            }
+          ]
+        },
+        {
+          "name": "GemDisplay",
+          "components": [
+            {
+              "type": "UiRect",
+              "fields": {
+                "anchorMin": [1, 1],
+                "anchorMax": [1, 1],
+                "pivot": [1, 1],
+                "anchoredPosition": [-20, -18],
+                "sizeDelta": [78, 78]
+              }
+            },
+            {"type": "Image", "fields": {"sprite": "white", "color": "#2b2d42e6", "raycastTarget": false}},
+            {
+              "type": "Animator",
+              "fields": {
+                "useUnscaledTime": true,
+                "controller": {
+                  "clips": [
+                    {
+                      "name": "pulse",
+                      "length": 0.35,
+                      "keys": [{"time": 0, "scale": [1.4, 1.4]}, {"time": 0.35, "scale": [1, 1]}]
+                    }
+                  ],
+                  "states": [{"name": "Still"}, {"name": "GemCountAnim", "clip": "pulse", "next": "Still"}],
+                  "defaultState": "Still"
+                }
+              }
+            }
+          ],
+          "children": [
+            {
+              "name": "GemIcon",
+              "components": [
+                {"type": "UiRect", "fields": {"sizeDelta": [56, 56]}},
+                {"type": "Image", "fields": {"sprite": "gem_icon", "raycastTarget": false}}
+              ]
+            }
+          ]
+        },
+        {
+          "name": "takeGunIcon",
+          "components": [
+            {
+              "type": "UiRect",
+              "fields": {
+                "anchorMin": [0.5, 1],
+                "anchorMax": [0.5, 1],
+                "pivot": [0.5, 1],
+                "anchoredPosition": [0, -18],
+                "sizeDelta": [260, 78]
+              }
+            },
+            {"type": "Image", "fields": {"sprite": "white", "color": "#2b2d42e6", "raycastTarget": false}}
+          ],
+          "children": [
+            {
+              "name": "Gun",
+              "components": [
+                {
+                  "type": "UiRect",
+                  "fields": {
+                    "anchorMin": [0, 0.5],
+                    "anchorMax": [0, 0.5],
+                    "anchoredPosition": [44, 0],
+                    "sizeDelta": [64, 64]
+                  }
+                },
+                {"type": "Image", "fields": {"sprite": "tut_gun", "raycastTarget": false}}
+              ]
+            },
+            {
+              "name": "Text",
+              "components": [
+                {
+                  "type": "UiRect",
+                  "fields": {
+                    "anchorMin": [0, 0],
+                    "anchorMax": [1, 1],
+                    "anchoredPosition": [40, 0],
+                    "sizeDelta": [-80, 0]
+                  }
+                },
+                {
+                  "type": "Label",
+                  "fields": {"text": "TAKING GUN", "fontSize": 28, "bold": true, "shadow": true, "color": "#ffd166"}
+                }
+              ]
+            }
+          ]
+        },
+        {
+          "name": "GameOverPanel",
+          "components": [
+            {"type": "UiRect", "fields": {"anchorMin": [0, 0], "anchorMax": [1, 1], "sizeDelta": [0, 0]}},
+            {"type": "Image", "fields": {"sprite": "white", "color": "#0b0f1ab3"}},
+            {
+              "type": "Animator",
+              "fields": {
+                "useUnscaledTime": true,
+                "controller": {
+                  "clips": [
+                    {
+                      "name": "fade",
+                      "length": 0.35,
+                      "keys": [{"time": 0, "color": "#ffffff00"}, {"time": 0.35, "color": "#ffffffff"}]
+                    }
+                  ],
+                  "states": [{"name": "gameOverPanel", "clip": "fade"}]
+                }
+              }
+            }
+          ],
+          "children": [
+            {
+              "name": "Window",
+              "components": [
+                {"type": "UiRect", "fields": {"sizeDelta": [600, 400]}},
+                {"type": "Image", "fields": {"sprite": "panel"}},
+                {
+                  "type": "Animator",
+                  "fields": {
+                    "useUnscaledTime": true,
+                    "controller": {
+                      "clips": [
+                        {
+                          "name": "pop",
+                          "length": 0.4,
+                          "keys": [
+                            {"time": 0, "scale": [0.6, 0.6]},
+                            {"time": 0.25, "scale": [1.06, 1.06]},
+                            {"time": 0.4, "scale": [1, 1]}
+                          ]
+                        }
+                      ],
+                      "states": [{"name": "Pop", "clip": "pop"}]
+                    }
+                  }
+                }
+              ],
+              "children": [
+                {
+                  "name": "Title",
+                  "components": [
+                    {"type": "UiRect", "fields": {"anchoredPosition": [0, 105], "sizeDelta": [560, 100]}},
+                    {
+                      "type": "Label",
+                      "fields": {"text": "GAME OVER", "fontSize": 72, "bold": true, "shadow": true, "color": "#ffd166"}
+                    }
+                  ]
+                },
+                {
+                  "name": "Note",
+                  "components": [
+                    {"type": "UiRect", "fields": {"anchoredPosition": [0, 25], "sizeDelta": [560, 50]}},
+                    {
+                      "type": "Label",
+                      "fields": {"text": "The robots got you.", "fontSize": 28, "shadow": true}
+                    }
+                  ]
+                },
+                {
+                  "name": "Restart",
+                  "components": [
+                    {"type": "UiRect", "fields": {"anchoredPosition": [0, -95], "sizeDelta": [320, 96]}},
+                    {"type": "Image", "fields": {"sprite": "button"}},
+                    {
+                      "type": "Button",
+                      "fields": {
+                        "onClick": [{"target": "Player1", "component": "MovePlayer", "method": "RestartButton"}]
+                      }
+                    }
+                  ],
+                  "children": [
+                    {
+                      "name": "Icon",
+                      "components": [
+                        {
+                          "type": "UiRect",
+                          "fields": {
+                            "anchorMin": [0, 0.5],
+                            "anchorMax": [0, 0.5],
+                            "anchoredPosition": [62, 0],
+                            "sizeDelta": [64, 64]
+                          }
+                        },
+                        {"type": "Image", "fields": {"sprite": "icon_restart", "raycastTarget": false}}
+                      ]
+                    },
+                    {
+                      "name": "Text",
+                      "components": [
+                        {
+                          "type": "UiRect",
+                          "fields": {
+                            "anchorMin": [0, 0],
+                            "anchorMax": [1, 1],
+                            "anchoredPosition": [36, 0],
+                            "sizeDelta": [-72, 0]
+                          }
+                        },
+                        {
+                          "type": "Label",
+                          "fields": {"text": "RESTART", "fontSize": 44, "bold": true, "shadow": true}
+                        }
+                      ]
+                    }
+                  ]
+                }
+              ]
+            }
+          ]
+        }
+      ]
+    }
+    """;
+}

@@ -1,0 +1,70 @@
+namespace Arcade.LevelGen.Shooter;
+
+/// <summary>
+/// The shooter's generated progression. The campaign runs from level 4 (just after the three hand-made levels) to 20,
+/// each level at least as big and strictly more crowded than the one before; survival levels 21 to 24 and puzzle
+/// levels 25 to 30 each grow a little harder in turn.
+/// </summary>
+public static class ShooterBalance
+{
+    public const int FirstCampaign = 4;
+    public const int LastCampaign = 20;
+    public const int FirstSurvival = 21;
+    public const int LastSurvival = 24;
+    public const int FirstPuzzle = 25;
+    public const int LastPuzzle = 30;
+    public const int Market = 31;
+
+    // Hazards join the campaign: turrets at once, saws and ambushes from level 6.
+    public const int SawsFrom = 6;
+    public const int AmbushesFrom = 6;
+    public const int CoverFrom = 8;
+
+    /// <summary>0 at the first generated level, 1 at the last.</summary>
+    public static double Progress(int level) => (level - FirstCampaign) / (double)(LastCampaign - FirstCampaign);
+
+    /// <summary>Rooms in a row, 4 at level 4 to 9 at level 20.</summary>
+    public static int Rooms(int level) => 4 + (int)Math.Floor(5 * Progress(level) + 0.5);
+
+    public static int Walkers(int level) => 6 + 3 * (level - FirstCampaign) / 2;
+
+    public static int Robots(int level) => 1 + (level - FirstCampaign) / 2;
+
+    public static int Turrets(int level) => 1 + (level - FirstCampaign) / 3;
+
+    public static int Saws(int level) => level < SawsFrom ? 0 : 1 + (level - SawsFrom) / 4;
+
+    public static int AmbushCount(int level) => level < AmbushesFrom ? 0 : 1 + (level - AmbushesFrom) / 5;
+
+    public static int AmbushSize(int level) => 2 + (level - AmbushesFrom) / 5;
+
+    /// <summary>Walkers take 10 hits' worth of health at level 4 (five shots of the starting gun) and 24 at level 20.</summary>
+    public static int WalkerHealth(int level) => 10 + (14 * (level - FirstCampaign) + 8) / 16;
+
+    public static double WalkerSpeed(int level) => Math.Round(1.9 + 0.7 * Progress(level), 2);
+
+    public static int RobotHealth(int level) => 16 + (14 * (level - FirstCampaign) + 8) / 16;
+
+    public static double RobotSpeed(int level) => Math.Round(1.4 + 0.4 * Progress(level), 2);
+
+    /// <summary>Turrets fire every 2.4 s at first and every 1.6 s at the end.</summary>
+    public static double TurretDelay(int level) => Math.Round(2.4 - 0.8 * Progress(level), 2);
+
+    public static double SawSpeed(int level) => Math.Round(2 + 2 * Progress(level), 2);
+
+    /// <summary>One gun-part item, two in even levels.</summary>
+    public static int GunPartItems(int level) => level % 2 == 0 ? 2 : 1;
+
+    public static int Guns(int level) => 2 + (level - FirstCampaign) / 8;
+
+    public static int PowerUps(int level) => 2 + (level - FirstCampaign) / 6;
+
+    /// <summary>Every fifth level has a side room with the way to the market.</summary>
+    public static bool HasMarket(int level) => level % 5 == 0;
+
+    /// <summary>The next level's build number; the last level leads back to the menu.</summary>
+    public static int NextLevel(int level) => level >= LastCampaign ? 0 : level + 1;
+
+    /// <summary>The next puzzle; the last one leads back to the menu, so the run starts again at the first.</summary>
+    public static int NextPuzzle(int puzzle) => puzzle >= LastPuzzle ? 0 : puzzle + 1;
+}
