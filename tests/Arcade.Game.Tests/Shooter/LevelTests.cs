@@ -15,8 +15,7 @@ public class LevelTests
     {
         { 1, 2, null },
         { 2, 3, null },
-        // Level 4 does not exist yet: the scene flow falls back to the menu and says so.
-        { 3, 0, "no scene with build number 4" },
+        { 3, 4, null },
     };
 
     [Theory]

@@ -80,7 +80,8 @@ public class WorldTests
         Assert.Equal(level, game.Get<CameraFollow>("Main Camera").levelLoad);
         Assert.Equal(level, game.Store.ReadInt(SavedKeys.OpenLevel));
         var player = game.Player();
-        Assert.Equal((next, false, true), (player.sceneANumber, player.survival, player.tutorialFinish));
+        // Level 1 is the campaign's one tutorial.
+        Assert.Equal((next, false, level != 1), (player.sceneANumber, player.survival, player.tutorialFinish));
 
         var first = game.Scene;
         game.MovePlayerTo(game.Find(Tags.TeleportLevel).Flat());

@@ -9,12 +9,6 @@ namespace Arcade.LevelGen.Shooter;
 /// </summary>
 public static class PuzzleLevel
 {
-    /// <summary>
-    /// The door's cleared panel. The Door template's skeleton does not carry it yet, and a reference to a missing
-    /// object fails the scene, so the puzzle doors name it once this is switched on.
-    /// </summary>
-    public static readonly bool DoorHasFinishPanel = false;
-
     public const string FinishPanel = "Door/FinishLevel";
 
     private sealed record Plan(int Width, int Height, int Walkers, int Robots, int Saws, int Tracking, int TopDown, int WallGuns, int Blocks);
@@ -130,7 +124,7 @@ public static class PuzzleLevel
         b.DoorFields["reklamlar"] = true;
         b.DoorFields["scenePuzzle"] = next;
         b.DoorFields["traps"] = SceneBuilder.HazardsName;
-        if (DoorHasFinishPanel) b.DoorFields["finishLevel"] = FinishPanel;
+        b.DoorFields["finishLevel"] = FinishPanel;
         b.AddLevelPieces();
 
         b.Description.Add($"Level {level}, puzzle {step + 1} of 6: a room of {plan.Width} x {plan.Height} units around (0, 0) with {plan.Walkers} walkers and {plan.Robots} robots;");

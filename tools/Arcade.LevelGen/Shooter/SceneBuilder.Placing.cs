@@ -232,7 +232,11 @@ public sealed partial class SceneBuilder
     /// <summary>The gun-part card, the stats panel, the pause menu and the door, which every level holds.</summary>
     public void AddLevelPieces()
     {
-        Extras.Add(new JsonObject { ["template"] = "ItemInfo" });
+        Extras.Add(new JsonObject
+        {
+            ["template"] = "ItemInfo",
+            ["components"] = new JsonArray(Override("ItemInfoControl", new JsonObject { ["showStatsButton"] = "StatsPanel/ShowStats" })),
+        });
         Extras.Add(new JsonObject { ["template"] = "StatsPanel" });
         Extras.Add(new JsonObject { ["template"] = "CanvasPause" });
         var door = new JsonObject { ["template"] = "Door" };
