@@ -1,6 +1,6 @@
+using Arcade.Engine.Ads;
 using Arcade.Engine.Core;
 using Arcade.Engine.Ui;
-using Arcade.Game.Ads;
 
 #pragma warning disable CS0169, CS0414 // skeleton: the fields are used once the behaviour is written
 
@@ -24,6 +24,6 @@ public class OpenDoor : Behaviour
     public Label? howmanyText;
     private string gecisUnitID = "";
     private string bannerUnitID = "";
-    public BannerView? bannerView;
-    public InterstitialAd? interstitial;
+    public AdBanner? bannerView;
+    public AdInterstitial? interstitial;
 }
