@@ -25,6 +25,7 @@ public sealed class AdOverlay
     private Button? skip;
     private float remaining;
     private bool rewardGiven;
+    private string title = "";
 
     internal AdOverlay(AdServices services) => this.services = services;
 
@@ -50,14 +51,15 @@ public sealed class AdOverlay
         Open("Video: " + placement, VideoSeconds, video: true);
     }
 
-    private void Open(string title, float seconds, bool video)
+    private void Open(string heading, float seconds, bool video)
     {
         remaining = seconds;
         rewardGiven = false;
+        title = heading;
         var scene = services.Scene;
         if (scene == null) return;
         screen?.Scene?.Remove(screen);
-        screen = Build(scene, title, video);
+        screen = Build(scene, heading, video);
         scene.Place(screen);
         Tick(0);
     }
@@ -116,16 +118,21 @@ public sealed class AdOverlay
         }
     }
 
+    /// <summary>
+    /// The old scene's objects went with it. An advert that is up stays up over the new scene, as one does over a
+    /// phone game that changed scene behind it (a placement shown just before a level loads); its countdown goes on.
+    /// </summary>
     internal void SceneChanged(Scene scene)
     {
-        _ = scene;
-        firstAd = null;
-        secondPlacement = null;
         screen = null;
         banner = null;
         countdown = null;
         close = null;
         skip = null;
+        if (!IsShowing) return;
+        screen = Build(scene, title, IsVideo);
+        scene.Place(screen);
+        Tick(0);
     }
 
     /// <summary>Shows the banner strip while a first-service banner is loaded and not destroyed, or the second service shows one.</summary>

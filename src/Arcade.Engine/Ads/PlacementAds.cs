@@ -81,9 +81,13 @@ public sealed class PlacementAds
 
     public void SetBannerPosition(BannerPosition position) => BannerPosition = position;
 
+    /// <summary>How many times a banner was put up in this run, so that one shown and hidden within a frame still counts.</summary>
+    public int BannerShows { get; private set; }
+
     public void ShowBanner(string placement)
     {
         if (!IsReady(placement)) return;
+        BannerShows++;
         BannerPlacement = placement;
         services.Overlay.RefreshBanner();
     }

@@ -1,5 +1,5 @@
 using Arcade.Engine.Core;
-using Arcade.Game.Ads;
+using Arcade.Engine.Ads;
 using Arcade.Game.Shooter.Enemies;
 using Arcade.Game.Shooter.Player;
 
@@ -59,8 +59,5 @@ public class KeyEscape : Behaviour, IPauseMenu
         Clock.TimeScale = 1;
     }
 
-    private static void DestroyBanner(BannerView? banner)
-    {
-        if (banner != null && !banner.IsDestroyed) AdServices.Current.DestroyBanner(banner);
-    }
+    private void DestroyBanner(AdBanner? banner) => Runtime.Ads.First.DestroyBanner(banner);
 }

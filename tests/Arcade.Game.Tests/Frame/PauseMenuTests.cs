@@ -1,5 +1,4 @@
 using Arcade.Engine.Hosting;
-using Arcade.Game.Ads;
 using Arcade.Game.Frame;
 using Arcade.Game.Shooter.Enemies;
 using Arcade.Game.Tests.Shooter;
@@ -12,9 +11,6 @@ public class PauseMenuTests : IDisposable
     private const string Continue = Panel + "/Panel/Continue";
     private const string MainMenu = Panel + "/Panel/MainMenu";
 
-    private readonly IAdServices before = AdServices.Current;
-    private readonly RecordingAds ads = new();
-
     // One room, three kinds of level: survival (its door is a puzzle door too, to show which banner wins), puzzle
     // and campaign. The player asks for a banner in each.
     private readonly ShooterFixture content = new ShooterFixture()
@@ -22,13 +18,7 @@ public class PauseMenuTests : IDisposable
         .Scene(25, "Level25", "PuzzleRoom.json", """{ "Player1:MovePlayer.bannerOynat": true }""")
         .Scene(5, "Level5", "PuzzleRoom.json", """{ "Player1:MovePlayer.bannerOynat": true, "Door:OpenDoor.puzzleLevel": false }""");
 
-    public PauseMenuTests() => AdServices.Current = ads;
-
-    public void Dispose()
-    {
-        AdServices.Current = before;
-        content.Dispose();
-    }
+    public void Dispose() => content.Dispose();
 
     private static KeyEscape Menu(HeadlessGame game) => game.Get<KeyEscape>("CanvasPause");
 
@@ -83,13 +73,14 @@ public class PauseMenuTests : IDisposable
     {
         using var game = content.Start("Level25");
         var banner = game.Get<OpenDoor>("Door").bannerView!;
-        var made = ads.Banners.Count;
+        var banners = game.Runtime.Ads.First.Banners;
+        var made = banners.Count;
         game.Back().Step();
-        Assert.Equal(new[] { banner }, ads.Destroyed);
+        Assert.Equal(new[] { banner }, banners.Where(b => b.Destroyed));
 
         game.Press(Continue).Step(10);
-        Assert.True(banner.IsDestroyed);
-        Assert.Equal(made, ads.Banners.Count);
+        Assert.True(banner.Destroyed);
+        Assert.Equal(made, banners.Count);
     }
 
     [Theory]
@@ -106,7 +97,7 @@ public class PauseMenuTests : IDisposable
         game.Press(MainMenu).Step();
         Assert.Equal((ScenePlan.MainMenu, SceneNames.MainMenu), (game.Scene.BuildIndex, game.Scene.Name));
         Assert.Equal(1f, game.Clock.TimeScale);
-        Assert.Equal(owner == "player", playerBanner.IsDestroyed);
-        if (owner == "door") Assert.True(doorBanner!.IsDestroyed);
+        Assert.Equal(owner == "player", playerBanner.Destroyed);
+        if (owner == "door") Assert.True(doorBanner!.Destroyed);
     }
 }

@@ -3,7 +3,7 @@ using Arcade.Engine.Core;
 using Arcade.Engine.Graphics;
 using Arcade.Engine.Hosting;
 using Arcade.Engine.Ui;
-using Arcade.Game.Ads;
+using Arcade.Engine.Ads;
 using Arcade.Game.Frame;
 using Arcade.Game.Shooter.Enemies;
 
@@ -123,12 +123,12 @@ public class PlayerHealthTests
         player.playerCan = 0;
         game.StepSeconds(0.5);
 
-        player.OnVideoAdFinished("rewardedVideo", ShowResult.Skipped);
+        player.OnPlacementFinished("rewardedVideo", ShowResult.Skipped);
         game.Step();
         Assert.Equal(0, player.playerCan);
         Assert.Equal(0f, game.Clock.TimeScale);
 
-        player.OnVideoAdFinished("rewardedVideo", ShowResult.Finished);
+        player.OnPlacementFinished("rewardedVideo", ShowResult.Finished);
         game.Step();
         Assert.Equal(3, player.playerCan);
         Assert.Equal(1f, game.Clock.TimeScale);

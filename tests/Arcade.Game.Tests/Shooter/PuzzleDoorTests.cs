@@ -1,6 +1,7 @@
 using Arcade.Engine.Hosting;
 using Arcade.Engine.Ui;
-using Arcade.Game.Ads;
+using Arcade.Engine.Ads;
+using Arcade.Game.Tests.Ads;
 using Arcade.Game.Frame;
 using Arcade.Game.Shooter.Enemies;
 
@@ -11,21 +12,13 @@ public class PuzzleDoorTests : IDisposable
     private const string Next = "Door/FinishLevel/Panel/Next";
     private const string NoEnemies = """{ "Walker:active": false, "Robot:active": false }""";
 
-    private readonly IAdServices before = AdServices.Current;
-    private readonly RecordingAds ads = new();
     private readonly ShooterFixture content = new ShooterFixture()
         .Scene(25, "Level25", "PuzzleRoom.json")
         .Scene(26, "Level26", "Blank.json")
         .Scene(27, "Level27", "PuzzleRoom.json", NoEnemies)
         .Scene(5, "Level5", "PuzzleRoom.json", """{ "Door:OpenDoor.puzzleLevel": false }""");
 
-    public PuzzleDoorTests() => AdServices.Current = ads;
-
-    public void Dispose()
-    {
-        AdServices.Current = before;
-        content.Dispose();
-    }
+    public void Dispose() => content.Dispose();
 
     private static OpenDoor Door(HeadlessGame game) => game.Get<OpenDoor>("Door");
 
@@ -38,7 +31,7 @@ public class PuzzleDoorTests : IDisposable
         var door = Door(game);
         Assert.True(Shown(game, "Door/FinishLevel"));
         Assert.NotNull(door.bannerView);
-        Assert.True(door.bannerView!.IsDestroyed);
+        Assert.True(door.bannerView!.Destroyed);
         Assert.Equal("0", game.Get<Label>("Door/HowMany").text);
         Assert.False(Shown(game, "Traps"));
         // The trap that goes once an enemy is seen stays: there never was one.
@@ -60,14 +53,14 @@ public class PuzzleDoorTests : IDisposable
         game.Step();
         Assert.Equal((0, 1, 1, "1"), (door.howmanyenemy, door.howmanyrobot, door.toplamDusman, count.text));
         Assert.False(Shown(game, "Door/FinishLevel"));
-        Assert.False(door.bannerView!.IsDestroyed);
+        Assert.False(door.bannerView!.Destroyed);
 
         game.Find("Robot").SetActive(false);
         game.Step();
         Assert.Equal("0", count.text);
         Assert.True(Shown(game, "Door/FinishLevel"));
         Assert.False(Shown(game, "Traps"));
-        Assert.True(door.bannerView.IsDestroyed);
+        Assert.True(door.bannerView.Destroyed);
     }
 
     [Fact]
@@ -85,7 +78,7 @@ public class PuzzleDoorTests : IDisposable
         Assert.False(Shown(game, "Door/FinishLevel"));
         Assert.Null(door.bannerView);
         Assert.Null(door.interstitial);
-        Assert.Empty(ads.Interstitials);
+        Assert.Null(game.ShownAdvert());
     }
 
     [Theory]
@@ -93,35 +86,34 @@ public class PuzzleDoorTests : IDisposable
     [InlineData(true, false)]
     public void Without_a_shown_advert_next_stores_the_next_puzzle_and_loads_it_at_once(bool reklamlar, bool advertLoads)
     {
-        ads.InterstitialsLoad = advertLoads;
         using var game = content.Host();
+        game.Runtime.Ads.Mode = advertLoads ? AdsMode.Fill : AdsMode.Fail;
         game.Store.WriteInt(SavedKeys.PuzzleLevel, 25);
-        game.Start("Level27").Step();
+        game.Start("Level27").Step().WaitForAnswers();
         Door(game).reklamlar = reklamlar;
-        if (!advertLoads) Door(game).interstitial!.NotifyFailedToLoad();
+        Assert.Equal(advertLoads, Door(game).interstitial!.IsLoaded);
 
         game.Press(Next).Step();
         Assert.Equal(26, game.Scene.BuildIndex);
         Assert.Equal(26, game.Store.ReadInt(SavedKeys.PuzzleLevel));
-        Assert.Empty(ads.ShownInterstitials);
+        Assert.Null(game.ShownAdvert());
     }
 
     [Fact]
     public void With_adverts_allowed_and_loaded_the_level_changes_only_when_the_interstitial_closes()
     {
-        ads.InterstitialsLoad = true;
         using var game = content.Start("Level27");
+        game.WaitForAnswers();
         Door(game).reklamlar = true;
         var scene = game.Scene;
 
         game.Press(Next).Step(10);
         Assert.Same(scene, game.Scene);
         Assert.Equal(0, game.Store.ReadInt(SavedKeys.PuzzleLevel));
-        var shown = Assert.Single(ads.ShownInterstitials);
-        Assert.Same(Door(game).interstitial, shown);
+        Assert.Equal(AdState.Showing, Door(game).interstitial!.State);
+        Assert.NotNull(game.ShownAdvert());
 
-        shown.NotifyClosed();
-        game.Step();
+        game.CloseAdvert();
         Assert.Equal(26, game.Scene.BuildIndex);
         Assert.Equal(26, game.Store.ReadInt(SavedKeys.PuzzleLevel));
     }
@@ -136,59 +128,4 @@ public class PuzzleDoorTests : IDisposable
         game.Press("Canvas/Puzzle").Step();
         Assert.Equal(26, game.Scene.BuildIndex);
     }
-}
-
-/// <summary>
-/// First-service adverts that remember what was asked of them: banners made and destroyed, interstitials made and
-/// shown. Interstitials load at once when <see cref="InterstitialsLoad"/> is set; the second service never fills.
-/// </summary>
-public sealed class RecordingAds : IAdServices
-{
-    public bool InterstitialsLoad;
-    public readonly List<BannerView> Banners = new();
-    public readonly List<BannerView> Destroyed = new();
-    public readonly List<InterstitialAd> Interstitials = new();
-    public readonly List<InterstitialAd> ShownInterstitials = new();
-
-    public void StartFirst() { }
-
-    public BannerView CreateBanner(string unitId, int x, int y)
-    {
-        var banner = new BannerView(unitId, x, y);
-        Banners.Add(banner);
-        return banner;
-    }
-
-    public void LoadBanner(BannerView banner) { }
-
-    public void DestroyBanner(BannerView banner)
-    {
-        banner.IsDestroyed = true;
-        Destroyed.Add(banner);
-    }
-
-    public InterstitialAd CreateInterstitial(string unitId)
-    {
-        var ad = new InterstitialAd(unitId);
-        Interstitials.Add(ad);
-        return ad;
-    }
-
-    public void LoadInterstitial(InterstitialAd ad) => ad.Loaded = InterstitialsLoad;
-
-    public bool IsLoaded(InterstitialAd ad) => ad.Loaded;
-
-    public void ShowInterstitial(InterstitialAd ad) => ShownInterstitials.Add(ad);
-
-    public void StartSecond(string gameId, bool testMode) { }
-
-    public void AddListener(IVideoAdListener listener) { }
-
-    public void RemoveListener(IVideoAdListener listener) { }
-
-    public bool IsReady() => false;
-
-    public bool IsReady(string placement) => false;
-
-    public void Show(string placement) { }
 }

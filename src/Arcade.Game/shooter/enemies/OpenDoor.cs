@@ -1,6 +1,7 @@
 using System.Globalization;
 using Arcade.Engine.Core;
 using Arcade.Engine.Ui;
+using Arcade.Engine.Ads;
 using Arcade.Game.Ads;
 using Arcade.Game.Frame;
 
@@ -25,8 +26,8 @@ public class OpenDoor : Behaviour
     // The first service's units, the same two the player asks for.
     private string gecisUnitID = "shooter-interstitial";
     private string bannerUnitID = "shooter-banner";
-    public BannerView? bannerView;
-    public InterstitialAd? interstitial;
+    public AdBanner? bannerView;
+    public AdInterstitial? interstitial;
 
     private int shownCount = int.MinValue;
 
@@ -34,15 +35,17 @@ public class OpenDoor : Behaviour
     {
         if (puzzleLevel)
         {
-            var ads = AdServices.Current;
-            ads.StartFirst();
+            gecisUnitID = Runtime.Settings.Get(AdSettings.ShooterInterstitialUnit, gecisUnitID);
+            bannerUnitID = Runtime.Settings.Get(AdSettings.ShooterBannerUnit, bannerUnitID);
+            var ads = Runtime.Ads.First;
+            ads.Start();
             bannerView = ads.CreateBanner(bannerUnitID, 0, -50);
             ads.LoadBanner(bannerView);
             interstitial = ads.CreateInterstitial(gecisUnitID);
             // Subscribed before the request, so a service that answers at once is heard too.
             interstitial.OnAdFailedToLoad += HandleOnAdFailedToLoad;
             interstitial.OnAdClosed += HandleOnAdClosed;
-            ads.LoadInterstitial(interstitial);
+            ads.Load(interstitial);
             finishLevel?.SetActive(false);
         }
         howmanyText = FindWithTag(Tags.HowMany)?.GetComponent<Label>();
@@ -74,17 +77,17 @@ public class OpenDoor : Behaviour
         if (puzzleLevel && !anyLeft)
         {
             finishLevel?.SetActive(true);
-            if (bannerView != null && !bannerView.IsDestroyed) AdServices.Current.DestroyBanner(bannerView);
+            Runtime.Ads.First.DestroyBanner(bannerView);
         }
     }
 
     /// <summary>Leaves a cleared puzzle level: over the interstitial when it is allowed and loaded, else at once.</summary>
     public void FinishPuzzle()
     {
-        if (reklamlar && interstitial != null && AdServices.Current.IsLoaded(interstitial))
+        if (reklamlar && interstitial != null && interstitial.IsLoaded)
         {
             // The level changes when the advert closes.
-            AdServices.Current.ShowInterstitial(interstitial);
+            Runtime.Ads.First.Show(interstitial);
             return;
         }
         GoToNextPuzzle();
@@ -93,7 +96,7 @@ public class OpenDoor : Behaviour
     public void HandleOnAdClosed(object? sender, EventArgs args) => GoToNextPuzzle();
 
     /// <summary>A failed advert is never shown, so <see cref="FinishPuzzle"/> moves on at once.</summary>
-    public void HandleOnAdFailedToLoad(object? sender, EventArgs args) { }
+    public void HandleOnAdFailedToLoad(object? sender, AdErrorEventArgs args) { }
 
     private void GoToNextPuzzle()
     {

@@ -1,12 +1,13 @@
+using Arcade.Engine.Ads;
 using Arcade.Game.Ads;
 
 namespace Arcade.Game.Shooter.Player;
 
 /// <summary>
-/// The player's adverts: a banner, the interstitial between scenes and the heal video. The identifiers are settings
-/// of the build.
+/// The player's adverts: a banner, the interstitial between scenes (the first service's, or the second service's
+/// placement once the first has failed) and the heal video. The identifiers are settings of the build.
 /// </summary>
-public partial class MovePlayer : IVideoAdListener
+public partial class MovePlayer : IPlacementListener
 {
     private string gameId = "arcade-shooter";
     private string rewardedName = "rewardedVideo";
@@ -14,41 +15,55 @@ public partial class MovePlayer : IVideoAdListener
     private bool testMode = true;
     private string gecisUnitID = "shooter-interstitial";
     private string bannerUnitID = "shooter-banner";
-    public BannerView? bannerView;
-    public InterstitialAd? interstitial;
+    public AdBanner? bannerView;
+    public AdInterstitial? interstitial;
     public bool gecisDene = true;
 
+    /// <summary>The first steps of the player's set-up: both services, then the banner and the interstitial this scene asks for.</summary>
     private void StartAds()
     {
-        var ads = AdServices.Current;
-        ads.StartFirst();
-        ads.AddListener(this);
-        ads.StartSecond(gameId, testMode);
+        var settings = Runtime.Settings;
+        gameId = settings.Get(AdSettings.ShooterGameId, gameId);
+        rewardedName = settings.Get(AdSettings.ShooterRewardedPlacement, rewardedName);
+        gecisName = settings.Get(AdSettings.ShooterInterstitialPlacement, gecisName);
+        gecisUnitID = settings.Get(AdSettings.ShooterInterstitialUnit, gecisUnitID);
+        bannerUnitID = settings.Get(AdSettings.ShooterBannerUnit, bannerUnitID);
+
+        var first = Runtime.Ads.First;
+        var second = Runtime.Ads.Second;
+        first.Start();
+        second.AddListener(this);
+        second.Initialize(gameId, testMode);
         if (bannerOynat)
         {
-            bannerView = ads.CreateBanner(bannerUnitID, 0, -50);
-            ads.LoadBanner(bannerView);
+            bannerView = first.CreateBanner(bannerUnitID, 0, -50);
+            first.LoadBanner(bannerView);
         }
         if (reklamOynat)
         {
-            interstitial = ads.CreateInterstitial(gecisUnitID);
-            ads.LoadInterstitial(interstitial);
+            interstitial = first.CreateInterstitial(gecisUnitID);
+            first.Load(interstitial);
             interstitial.OnAdFailedToLoad += HandleOnAdFailedToLoad;
             interstitial.OnAdClosed += HandleOnAdClosed;
         }
     }
 
-    /// <summary>Scenes without a banner change scene all the same.</summary>
-    private void DestroyBanner()
+    /// <summary>Before every scene change the player causes; a scene that asked for no banner changes scene all the same.</summary>
+    private void DestroyBanner() => Runtime.Ads.First.DestroyBanner(bannerView);
+
+    /// <summary>The first service's interstitial can be shown, and it has not failed in this scene.</summary>
+    private bool InterstitialReady() => interstitial is { IsLoaded: true } && gecisDene;
+
+    /// <summary>Puts the interstitial up; the scene changes from <see cref="HandleOnAdClosed"/>.</summary>
+    private void ShowInterstitial()
     {
-        if (bannerView != null) AdServices.Current.DestroyBanner(bannerView);
+        Runtime.Ads.First.Show(interstitial!);
+        HideJoystick();
     }
 
-    private bool InterstitialReady() => interstitial != null && gecisDene && AdServices.Current.IsLoaded(interstitial);
-
     /// <summary>
-    /// The way on to the next level, with its advert: at once without interstitials; after the first service's
-    /// interstitial when it is ready; otherwise at once, over the second service's placement when only that one is.
+    /// The level teleport: at once without interstitials; after the first service's interstitial when it is ready;
+    /// otherwise at once, over the second service's placement when the first has failed and the second is ready.
     /// </summary>
     private void GoToNextLevel()
     {
@@ -58,18 +73,18 @@ public partial class MovePlayer : IVideoAdListener
             Runtime.LoadScene(sceneANumber);
             return;
         }
-        var ads = AdServices.Current;
         if (InterstitialReady())
         {
-            ads.ShowInterstitial(interstitial!);
-            HideJoystick();
+            ShowInterstitial();
             return;
         }
-        if (ads.IsReady() && !gecisDene) ads.Show(gecisName);
+        var second = Runtime.Ads.Second;
+        if (second.IsReady() && !gecisDene) second.Show(gecisName);
         Runtime.LoadScene(sceneANumber);
     }
 
-    public void HandleOnAdFailedToLoad(object? sender, EventArgs args) => gecisDene = false;
+    /// <summary>The interstitial could not be had: later scene changes fall back to the second service.</summary>
+    public void HandleOnAdFailedToLoad(object? sender, AdErrorEventArgs args) => gecisDene = false;
 
     public void HandleOnAdClosed(object? sender, EventArgs args)
     {
@@ -81,11 +96,11 @@ public partial class MovePlayer : IVideoAdListener
     /// <summary>The heal button: shows the video when it is ready, else greys the button out.</summary>
     public void ShowRewardedVideo()
     {
-        var ads = AdServices.Current;
-        if (ads.IsReady(rewardedName))
+        var second = Runtime.Ads.Second;
+        if (second.IsReady(rewardedName))
         {
             if (reklamButton != null) reklamButton.interactable = true;
-            ads.Show(rewardedName);
+            second.Show(rewardedName);
         }
         else if (reklamButton != null)
         {
@@ -93,17 +108,17 @@ public partial class MovePlayer : IVideoAdListener
         }
     }
 
-    public void OnVideoAdFinished(string placement, ShowResult result)
+    /// <summary>Any placement watched to the end heals: three hearts again, and the frame loop leaves game over.</summary>
+    public void OnPlacementFinished(string placement, ShowResult result)
     {
-        // Watched to the end: three hearts again; the frame loop then leaves game over.
         if (result == ShowResult.Finished) playerCan = 3;
     }
 
-    public void OnVideoAdReady(string placement) { }
+    public void OnPlacementReady(string placement) { }
 
-    public void OnVideoAdStarted(string placement) { }
+    public void OnPlacementStarted(string placement) { }
 
-    public void OnVideoAdError(string message) { }
+    public void OnPlacementError(string message) { }
 
-    protected override void OnRemoved() => AdServices.Current.RemoveListener(this);
+    protected override void OnRemoved() => Runtime.Ads.Second.RemoveListener(this);
 }

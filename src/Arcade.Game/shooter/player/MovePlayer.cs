@@ -6,7 +6,6 @@ using Arcade.Engine.Graphics;
 using Arcade.Engine.Input;
 using Arcade.Engine.Physics;
 using Arcade.Engine.Ui;
-using Arcade.Game.Ads;
 using Arcade.Game.Frame;
 using Arcade.Game.Shooter.Weapons;
 
@@ -280,8 +279,7 @@ public partial class MovePlayer : Behaviour
         if (InterstitialReady())
         {
             // The scene changes when the advert closes.
-            AdServices.Current.ShowInterstitial(interstitial!);
-            HideJoystick();
+            ShowInterstitial();
             return;
         }
         SurvivalLoad();
