@@ -322,7 +322,7 @@ public static class CommonPieces
             {
               "name": "Window",
               "components": [
-                {"type": "UiRect", "fields": {"sizeDelta": [600, 400]}},
+                {"type": "UiRect", "fields": {"sizeDelta": [760, 400]}},
                 {"type": "Image", "fields": {"sprite": "panel"}},
                 {
                   "type": "Animator",
@@ -369,7 +369,7 @@ public static class CommonPieces
                 {
                   "name": "Restart",
                   "components": [
-                    {"type": "UiRect", "fields": {"anchoredPosition": [0, -95], "sizeDelta": [320, 96]}},
+                    {"type": "UiRect", "fields": {"anchoredPosition": [-180, -95], "sizeDelta": [320, 96]}},
                     {"type": "Image", "fields": {"sprite": "button"}},
                     {
                       "type": "Button",
@@ -409,6 +409,44 @@ public static class CommonPieces
                         {
                           "type": "Label",
                           "fields": {"text": "RESTART", "fontSize": 44, "bold": true, "shadow": true}
+                        }
+                      ]
+                    }
+                  ]
+                },
+                {
+                  "name": "RewardHealAD",
+                  "components": [
+                    {"type": "UiRect", "fields": {"anchoredPosition": [180, -95], "sizeDelta": [320, 96]}},
+                    {"type": "Image", "fields": {"sprite": "button"}},
+                    {
+                      "type": "Button",
+                      "fields": {
+                        "onClick": [{"target": "Player1", "component": "MovePlayer", "method": "ShowRewardedVideo"}]
+                      }
+                    }
+                  ],
+                  "children": [
+                    {
+                      "name": "Icon",
+                      "components": [
+                        {
+                          "type": "UiRect",
+                          "fields": {"anchorMin": [0, 0.5], "anchorMax": [0, 0.5], "anchoredPosition": [62, 0], "sizeDelta": [64, 64]}
+                        },
+                        {"type": "Image", "fields": {"sprite": "icon_video", "raycastTarget": false}}
+                      ]
+                    },
+                    {
+                      "name": "Text",
+                      "components": [
+                        {
+                          "type": "UiRect",
+                          "fields": {"anchorMin": [0, 0], "anchorMax": [1, 1], "anchoredPosition": [36, 0], "sizeDelta": [-72, 0]}
+                        },
+                        {
+                          "type": "Label",
+                          "fields": {"text": "+3 HEARTS", "fontSize": 34, "bold": true, "shadow": true, "color": "#ffd166"}
                         }
                       ]
                     }

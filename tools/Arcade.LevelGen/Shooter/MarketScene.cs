@@ -29,6 +29,8 @@ public static class MarketScene
         b.PlayerStart = new Cell(-1, 0);
         b.Claim(b.PlayerStart, 1);
         b.Extras.Add(new JsonObject { ["template"] = "MarketCounter", ["position"] = SceneBuilder.Pos(3, 0) });
+        // The first service's sample banner, for test builds of the market.
+        b.Extras.Add(new JsonObject { ["name"] = "SampleBanner", ["components"] = new JsonArray(new JsonObject { ["type"] = "ReklamKontrolScript" }) });
         b.Claim(new Cell(3, 0), 1);
         b.Teleport("TeleportLevel", new Cell(-2, -7));
 

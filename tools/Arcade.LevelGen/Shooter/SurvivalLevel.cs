@@ -120,6 +120,8 @@ public static class SurvivalLevel
 
         if (b.HasHazards) b.DoorFields["traps"] = SceneBuilder.HazardsName;
         b.Extras.Add(new System.Text.Json.Nodes.JsonObject { ["template"] = "SurvivalScore" });
+        // The second service's banner, which only the survival levels show.
+        b.Extras.Add(new System.Text.Json.Nodes.JsonObject { ["template"] = "BannerReklam" });
         b.AddLevelPieces();
 
         b.Description.Add($"Level {level}, survival: an open arena of {Width} x {Height} units around (0, 0) with {placed} blocks of cover and {4 + step} walkers about;");
