@@ -90,7 +90,7 @@ public class MainMenuTests : IDisposable
         game.Press(Puzzle).Step();
         Assert.NotSame(menu, game.Scene);
         Assert.Equal((ScenePlan.MainMenu, SceneNames.MainMenu), (game.Scene.BuildIndex, game.Scene.Name));
-        var line = Assert.Single(game.Errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.StartsWith("scene flow", StringComparison.Ordinal));
+        var line = Assert.Single(game.Errors.ToString()!.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.StartsWith("scene flow", StringComparison.Ordinal));
         Assert.Contains((saved ?? ScenePlan.FirstPuzzle).ToString(), line);
         game.Step();
         Assert.True(Shown(game, Play));
