@@ -286,7 +286,7 @@ public partial class MovePlayer : Behaviour
     }
 
     /// <summary>Loads one of the three survival levels at random, possibly the one running.</summary>
-    public void SurvivalLoad() => Runtime.LoadScene(Random.Range(21, 24));
+    public void SurvivalLoad() => Runtime.LoadScene(Random.Range(ScenePlan.FirstSurvival, ScenePlan.AfterLastSurvival));
 
     /// <summary>Switches the player to the second skin for the rest of the scene.</summary>
     public void GoTosSkin()
