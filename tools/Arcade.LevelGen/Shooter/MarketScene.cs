@@ -43,7 +43,10 @@ public static class MarketScene
         }
         b.Prop(PropKind.WoodBox, 5, 5.5, ownLoot: true);
         b.Prop(PropKind.CardBox, 5, -5.5, ownLoot: true);
-        foreach (var (x, y) in new[] { (1, 3), (1, -3), (3, 3), (3, -3) }) b.Pickup("Gem", x, y);
+        // A purse to spend: the gem count starts from nothing in every scene, so the market lays out ten gems, enough
+        // for two items at the counter.
+        foreach (var (x, y) in new[] { (1, 3), (1, -3), (3, 3), (3, -3), (-1, 3), (-1, -3), (1, 4.5), (1, -4.5), (3, 4.5), (3, -4.5) })
+            b.Pickup("Gem", x, y);
         for (var x = f.X0 + 2; x <= f.X1 - 1; x += 4)
         {
             b.Decal(x, f.Y1);
