@@ -85,7 +85,24 @@ public static class CommonPieces
         var window = hud["children"]!.AsArray().Single(c => (string?)c!["name"] == "GameOverPanel")!["children"]![0]!;
         var note = window["children"]!.AsArray().Single(c => (string?)c!["name"] == "Note")!;
         note["components"]![1]!["fields"]!["text"] = gameOverNote;
+        window["children"]!.AsArray().Add(HealButton(window));
         return hud;
+    }
+
+    /// <summary>The heal-by-video button beside RESTART: the restart button's look with its own place, icon and words.</summary>
+    private static JsonNode HealButton(JsonNode window)
+    {
+        var heal = window["children"]!.AsArray().Single(c => (string?)c!["name"] == "Restart")!.DeepClone();
+        heal["name"] = "RewardHealAD";
+        heal["components"]![0]!["fields"]!["anchoredPosition"] = new JsonArray(180, -95);
+        heal["components"]![2]!["fields"]!["onClick"]![0]!["method"] = "ShowRewardedVideo";
+        var parts = heal["children"]!.AsArray();
+        parts.Single(c => (string?)c!["name"] == "Icon")!["components"]![1]!["fields"]!["sprite"] = "icon_video";
+        var text = parts.Single(c => (string?)c!["name"] == "Text")!["components"]![1]!["fields"]!;
+        text["text"] = "+3 HEARTS";
+        text["fontSize"] = 34;
+        text["color"] = "#ffd166";
+        return heal;
     }
 
     public static JsonObject Parse(string json) => JsonNode.Parse(json)!.AsObject();
@@ -409,44 +426,6 @@ public static class CommonPieces
                         {
                           "type": "Label",
                           "fields": {"text": "RESTART", "fontSize": 44, "bold": true, "shadow": true}
-                        }
-                      ]
-                    }
-                  ]
-                },
-                {
-                  "name": "RewardHealAD",
-                  "components": [
-                    {"type": "UiRect", "fields": {"anchoredPosition": [180, -95], "sizeDelta": [320, 96]}},
-                    {"type": "Image", "fields": {"sprite": "button"}},
-                    {
-                      "type": "Button",
-                      "fields": {
-                        "onClick": [{"target": "Player1", "component": "MovePlayer", "method": "ShowRewardedVideo"}]
-                      }
-                    }
-                  ],
-                  "children": [
-                    {
-                      "name": "Icon",
-                      "components": [
-                        {
-                          "type": "UiRect",
-                          "fields": {"anchorMin": [0, 0.5], "anchorMax": [0, 0.5], "anchoredPosition": [62, 0], "sizeDelta": [64, 64]}
-                        },
-                        {"type": "Image", "fields": {"sprite": "icon_video", "raycastTarget": false}}
-                      ]
-                    },
-                    {
-                      "name": "Text",
-                      "components": [
-                        {
-                          "type": "UiRect",
-                          "fields": {"anchorMin": [0, 0], "anchorMax": [1, 1], "anchoredPosition": [36, 0], "sizeDelta": [-72, 0]}
-                        },
-                        {
-                          "type": "Label",
-                          "fields": {"text": "+3 HEARTS", "fontSize": 34, "bold": true, "shadow": true, "color": "#ffd166"}
                         }
                       ]
                     }
