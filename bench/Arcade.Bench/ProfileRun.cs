@@ -49,8 +49,6 @@ public static class ProfileRun
         {
             s.Frame();
         }
-        Arcade.Engine.Physics.PhysicsWorld.ProbeTicks = 0;
-        Arcade.Engine.Physics.PhysicsWorld.ProbeBytes = 0;
         for (var f = 0; f < frames; f++)
         {
             var scene = rt.Scene!;
@@ -76,7 +74,6 @@ public static class ProfileRun
             Time("removals", scene.ProcessRemovals);
         }
         var us = 1e6 / Stopwatch.Frequency / frames;
-        Console.WriteLine($"  world.Step alone {Arcade.Engine.Physics.PhysicsWorld.ProbeTicks * us:F1} us {Arcade.Engine.Physics.PhysicsWorld.ProbeBytes / (double)frames:F0} B");
         Console.WriteLine(s.Describe());
         foreach (var (k, v) in phases.OrderByDescending(p => p.Value.ticks)) Console.WriteLine($"  {k,-40} {v.ticks * us,8:F1} us {v.bytes / (double)frames,8:F0} B");
         foreach (var (k, v) in types.OrderByDescending(p => p.Value).Take(25)) Console.WriteLine($"  {k,-40} {v * us,8:F1} us {typeBytes[k] / (double)frames,8:F0} B");

@@ -16,13 +16,11 @@ public static class QuickRun
             using var s = Scenario.Create(name);
             for (var i = 0; i < 300; i++) s.Frame();
             GC.Collect();
-            Arcade.Engine.Physics.PhysicsWorld.ProbeBytes = 0;
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             var sw = Stopwatch.StartNew();
             for (var i = 0; i < frames; i++) s.Frame();
             sw.Stop();
             var perFrameBytes = (GC.GetAllocatedBytesForCurrentThread() - bytes) / (double)frames;
-            var inStep = Arcade.Engine.Physics.PhysicsWorld.ProbeBytes / (double)frames;
             var frameUs = sw.Elapsed.TotalMicroseconds / frames;
 
             var bare = new BarePhysics(s);
@@ -34,7 +32,7 @@ public static class QuickRun
             sw.Stop();
             var bareUs = sw.Elapsed.TotalMicroseconds / (rounds * 60);
             var bareBytes = (GC.GetAllocatedBytesForCurrentThread() - bareBytes0) / (double)(rounds * 60);
-            Console.WriteLine($"{name,-18} {frameUs,9:F1} {perFrameBytes,9:F0} {bareUs,8:F1} {frameUs / bareUs,6:F2}  in library step {inStep:F0} B, bare {bareBytes:F0} B/frame; {s.Describe()} pooled {s.Game.Scene.PooledCount}");
+            Console.WriteLine($"{name,-18} {frameUs,9:F1} {perFrameBytes,9:F0} {bareUs,8:F1} {frameUs / bareUs,6:F2}  bare {bareBytes:F0} B/frame; {s.Describe()} pooled {s.Game.Scene.PooledCount}");
         }
     }
 }

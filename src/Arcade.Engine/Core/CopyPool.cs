@@ -11,13 +11,13 @@ namespace Arcade.Engine.Core;
 /// component's authored fields (references into the tree remapped as a copy has them) and its run-time state are put
 /// back from the original, so it behaves as a new copy would. It is only handed out while both trees still have the
 /// shape they had (same objects and components in the same places), after the contact notices that its removal
-/// caused have been told, and after <see cref="DwellFrames"/> frames, so that whoever still looks at the removed
+/// caused have been told, and after <see cref="DwellSeconds"/>, so that whoever still looks at the removed
 /// object for a moment sees it removed.
 /// </summary>
 internal sealed class CopyPool
 {
-    /// <summary>How many frames a removed copy stays removed before it may live again.</summary>
-    public const int DwellFrames = 30;
+    /// <summary>How long (in real seconds) a removed copy stays removed, untouched, before it may live again.</summary>
+    public const double DwellSeconds = 1.0;
 
     private readonly Scene scene;
     private readonly Dictionary<SceneObject, Queue<Kept>> free = new(ReferenceEqualityComparer.Instance);
@@ -34,7 +34,7 @@ internal sealed class CopyPool
         public required SceneObject[] OriginalObjects;
         public required Component[] OriginalComponents;
         public required Dictionary<object, object> Map;
-        public long FreeAtFrame;
+        public double FreeAt;
         public int NoticeRound;
     }
 
@@ -54,12 +54,12 @@ internal sealed class CopyPool
     {
         if (free.TryGetValue(original, out var queue))
         {
-            var now = scene.Runtime.Clock.FrameCount;
+            var now = scene.Runtime.Clock.UnscaledTime;
             var round = scene.Physics.NoticeRound;
             while (queue.Count > 0)
             {
                 var kept = queue.Peek();
-                if (kept.FreeAtFrame > now || kept.NoticeRound >= round) break;
+                if (kept.FreeAt > now || kept.NoticeRound >= round) break;
                 queue.Dequeue();
                 if (!SameShape(original, kept.OriginalObjects, kept.OriginalComponents) || !SameShape(kept.Objects[0], kept.Objects, kept.Components))
                 {
@@ -95,7 +95,7 @@ internal sealed class CopyPool
             Discard(kept);
             return;
         }
-        kept.FreeAtFrame = scene.Runtime.Clock.FrameCount + DwellFrames;
+        kept.FreeAt = scene.Runtime.Clock.UnscaledTime + DwellSeconds;
         kept.NoticeRound = scene.Physics.NoticeRound;
         if (!free.TryGetValue(kept.Original, out var queue)) free[kept.Original] = queue = new Queue<Kept>();
         queue.Enqueue(kept);

@@ -67,8 +67,6 @@ public sealed partial class PhysicsWorld : IDisposable
 
     /// <summary>The library's world itself, for the benchmarks that step a bare copy of it.</summary>
     internal World LibraryWorld => world;
-    internal static long ProbeTicks;
-    internal static long ProbeBytes;
 
     /// <summary>How many objects have a body in the world.</summary>
     internal int BodyCount => linkList.Count;
@@ -90,13 +88,9 @@ public sealed partial class PhysicsWorld : IDisposable
         pairSearchOwed = false;
 
         stepping = true;
-        var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-        var a0 = GC.GetAllocatedBytesForCurrentThread();
         try
         {
             world.Step(dt);
-            ProbeTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
-            ProbeBytes += GC.GetAllocatedBytesForCurrentThread() - a0;
         }
         finally
         {
