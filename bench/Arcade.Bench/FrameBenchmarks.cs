@@ -1,42 +1,39 @@
-using Arcade.Engine.Hosting;
 using BenchmarkDotNet.Attributes;
 
 namespace Arcade.Bench;
 
 /// <summary>
-/// The cost of whole frames (logic and physics, headless) in running scenes, 60 frames an operation, with the
-/// bytes they allocate. Scenes are warmed up until their fields fill, and restarted when a wave empties.
+/// The cost of whole frames (logic and physics, headless) in running scenes, 60 frames an operation, with the bytes
+/// they allocate, and beside each the bare physics library stepping a copy of the same bodies for the same 60 frames,
+/// so the engine's share shows as the ratio of the two. Scenes are set up and kept full by <see cref="Scenario"/>.
 /// </summary>
 [MemoryDiagnoser]
 public class FrameBenchmarks
 {
     private const int Frames = 60;
-    private HeadlessGame game = null!;
+    private Scenario scenario = null!;
+    private BarePhysics bare = null!;
 
-    /// <summary>"game:build", and "+part" for a saved gun part that the card restores every frame.</summary>
-    [Params("defense:1", "shooter:1", "shooter:1+part")]
-    public string Scene { get; set; } = "defense:1";
+    /// <summary>See <see cref="Scenario.Names"/>.</summary>
+    [Params("defense:100", "shooter:Level24", "shooter:1+part")]
+    public string Scene { get; set; } = "defense:100";
 
     [GlobalSetup]
     public void Setup()
     {
-        var withPart = Scene.EndsWith("+part", StringComparison.Ordinal);
-        var parts = Scene.Replace("+part", "", StringComparison.Ordinal).Split(':');
-        game = Games.Host(parts[0]);
-        // Rated already, so no prompt freezes the wave being measured.
-        game.Store.WriteString("rateMe", "rated");
-        game.Store.WriteString("rateUs", "openSurvive");
-        if (withPart) Games.SaveGunPart(game);
-        game.Start(int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture));
-        game.Step(600);
+        scenario = Scenario.Create(Scene);
+        bare = new BarePhysics(scenario);
     }
 
     [GlobalCleanup]
-    public void Cleanup() => game.Dispose();
+    public void Cleanup() => scenario.Dispose();
 
-    [Benchmark(OperationsPerInvoke = Frames)]
+    [Benchmark(OperationsPerInvoke = Frames, Baseline = true)]
     public void Frame()
     {
-        for (var i = 0; i < Frames; i++) game.Runtime.RunFrame(HeadlessRunner.DefaultDt);
+        for (var i = 0; i < Frames; i++) scenario.Frame();
     }
+
+    [Benchmark(OperationsPerInvoke = Frames)]
+    public void BarePhysicsStep() => bare.Frames(Frames);
 }

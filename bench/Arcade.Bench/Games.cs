@@ -27,4 +27,27 @@ public static class Games
         store.WriteFloat("distance", 20);
         store.WriteInt("DegerleriKontrolEt", 5);
     }
+
+    /// <summary>
+    /// All four defense guns joined and upgraded as a late player has them: damage and fire delay at their limits,
+    /// range and force well up.
+    /// </summary>
+    public static void SaveLateGuns(HeadlessGame game)
+    {
+        var store = game.Store;
+        (Arcade.Game.Defense.GunKindKeys keys, float force)[] kinds =
+        {
+            (Arcade.Game.Defense.GunKindKeys.Sniper, 26), (Arcade.Game.Defense.GunKindKeys.Blue, 16),
+            (Arcade.Game.Defense.GunKindKeys.Yellow, 18), (Arcade.Game.Defense.GunKindKeys.Seken, 18),
+        };
+        foreach (var (keys, force) in kinds)
+        {
+            store.WriteInt(keys.Level, 60);
+            store.WriteInt(keys.Damage, 6);
+            store.WriteFloat(keys.AttackSpeed, 0.15f);
+            store.WriteFloat(keys.Distance, 170);
+            store.WriteFloat(keys.BulletForce, force);
+        }
+        store.WriteInt(Arcade.Game.Frame.SavedKeys.SaveElmas, 40);
+    }
 }

@@ -5,8 +5,8 @@ using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 namespace Arcade.Bench;
 
 /// <summary>
-/// The bare physics library stepping a defense-sized field (45 walkers, 16 bullets, walls), so the engine's own
-/// share of a frame shows beside <see cref="FrameBenchmarks"/>.
+/// The bare physics library stepping a small hand-made defense field (45 walkers, 16 bullets, walls): the library's
+/// own cost of a step, for comparison across machines. The copies of real scenes are stepped in <see cref="FrameBenchmarks"/>.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsBenchmarks

@@ -1,4 +1,17 @@
 using BenchmarkDotNet.Running;
 
 // dotnet run -c Release --project bench/Arcade.Bench [-- --filter *Frame*]
+// dotnet run -c Release --project bench/Arcade.Bench -- --quick [frames] [scenario ...]
+if (args.Length > 0 && args[0] == "--quick")
+{
+    var frames = args.Length > 1 && int.TryParse(args[1], out var n) ? n : 3000;
+    var names = args.Length > 2 ? args[2..] : Arcade.Bench.Scenario.Names;
+    Arcade.Bench.QuickRun.Run(names, frames);
+    return;
+}
+if (args.Length > 1 && args[0] == "--profile")
+{
+    Arcade.Bench.ProfileRun.Run(args[1], args.Length > 2 ? int.Parse(args[2]) : 2000);
+    return;
+}
 BenchmarkSwitcher.FromAssembly(typeof(Arcade.Bench.Games).Assembly).Run(args);

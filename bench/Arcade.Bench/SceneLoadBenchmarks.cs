@@ -9,7 +9,7 @@ public class SceneLoadBenchmarks
 {
     private HeadlessGame warm = null!;
 
-    [Params("shooter:1", "defense:1")]
+    [Params("shooter:1", "shooter:24", "defense:1", "defense:100")]
     public string Scene { get; set; } = "shooter:1";
 
     private (string game, int build) Parse()

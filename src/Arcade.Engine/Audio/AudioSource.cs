@@ -12,6 +12,8 @@ public sealed class AudioSource : Component
     /// <summary>Multiplies every one-shot's volume scale.</summary>
     public float volume = 1f;
 
+    internal override bool Reusable => true;
+
     public bool CanPlay => Owner.Scene != null && IsActiveAndEnabled && !Owner.IsRemoved;
 
     public void PlayOneShot(SoundClip? clip, float volumeScale = 1f)

@@ -28,6 +28,17 @@ public abstract class Behaviour : Component
 
     internal BehaviourInfo Info => info ??= BehaviourInfo.For(GetType());
 
+    internal override bool Reusable => FreshState.For(GetType()).Reusable;
+
+    internal override void ResetRunState(Component original)
+    {
+        created = false;
+        setUpDone = false;
+        setUpQueued = false;
+        routines?.Clear();
+        FreshState.For(GetType()).ResetOwnFields(this);
+    }
+
     protected virtual void OnCreate() { }
     protected virtual void OnShown() { }
     protected virtual void OnHidden() { }

@@ -59,6 +59,22 @@ public abstract class Component
     /// <summary>Engine components that keep authored state outside public fields copy it here.</summary>
     protected virtual void CopyStateFrom(Component original) { }
 
+    /// <summary>
+    /// Whether a copy carrying this component may be handed out again by the scene's copy pool. Engine components
+    /// say yes only where <see cref="ResetRunState"/> puts back everything a fresh copy starts with.
+    /// </summary>
+    internal virtual bool Reusable => false;
+
+    /// <summary>Back to the state of a fresh copy of <paramref name="original"/>, before its authored fields are copied again.</summary>
+    internal virtual void ResetRunState(Component original) { }
+
+    /// <summary>The last steps of making a copy again: its switch and the authored state outside public fields.</summary>
+    internal void FinishReset(Component original)
+    {
+        enabled = original.enabled;
+        CopyStateFrom(original);
+    }
+
     /// <summary>The component's visible state for the dump. Engine components override it; behaviours are dumped by their public fields.</summary>
     public virtual void DescribeState(IStateWriter writer) { }
 }

@@ -16,6 +16,7 @@ public sealed class DelayedCalls
         public Behaviour Target;
         public Action<Behaviour>? Action;
         public string Name;
+        public int Life;
     }
 
     private Entry[] heap = new Entry[64];
@@ -34,7 +35,7 @@ public sealed class DelayedCalls
         if (!float.IsFinite(delay) || delay < 0) delay = 0;
         if (count == heap.Length) Array.Resize(ref heap, heap.Length * 2);
         var seq = nextSeq++;
-        heap[count] = new Entry { Due = clock.Time + delay, Seq = seq, Target = target, Action = action, Name = method };
+        heap[count] = new Entry { Due = clock.Time + delay, Seq = seq, Target = target, Action = action, Name = method, Life = target.Owner.life };
         SiftUp(count);
         count++;
         return new CallHandle(seq);
@@ -63,7 +64,7 @@ public sealed class DelayedCalls
         for (var i = 0; i < count; i++)
         {
             ref var e = ref heap[i];
-            if (e.Action != null && e.Target == target && string.Equals(e.Name, method, StringComparison.Ordinal)) return true;
+            if (e.Action != null && e.Target == target && e.Life == target.Owner.life && string.Equals(e.Name, method, StringComparison.Ordinal)) return true;
         }
         return false;
     }
@@ -78,7 +79,8 @@ public sealed class DelayedCalls
             var e = Pop();
             if (e.Action == null) continue;
             var owner = e.Target.Owner;
-            if (owner == null || owner.IsRemoved || owner.IsRemoving) continue;
+            // A call made in an earlier life of a reused copy died with that life.
+            if (owner == null || owner.IsRemoved || owner.IsRemoving || owner.life != e.Life) continue;
             e.Action(e.Target);
         }
     }

@@ -12,9 +12,12 @@ internal static class ObjectCopier
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> referenceFields = new();
 
-    public static SceneObject Copy(SceneObject original)
+    public static SceneObject Copy(SceneObject original) => Copy(original, out _);
+
+    /// <summary>A copy, with the map from every object and component of the original to its counterpart in the copy.</summary>
+    public static SceneObject Copy(SceneObject original, out Dictionary<object, object> map)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var copy = CopyTree(original, map);
         foreach (var c in map.Values)
         {
@@ -72,7 +75,7 @@ internal static class ObjectCopier
     /// The copy's version of a field value: references into the copied trees are remapped, arrays, lists and plain
     /// data objects are copied so no copy shares them, shared assets and strings stay as they are.
     /// </summary>
-    private static object? CopyValue(object? value, Dictionary<object, object> map)
+    internal static object? CopyValue(object? value, Dictionary<object, object> map)
     {
         switch (value)
         {

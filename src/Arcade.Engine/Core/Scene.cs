@@ -15,7 +15,13 @@ public sealed partial class Scene
     internal readonly List<Behaviour> pendingSetUp = new();
     internal readonly List<Component> engineComponents = new();
     private readonly List<SceneObject> removals = new();
-    private readonly List<(double due, SceneObject target)> timedRemovals = new();
+    private readonly List<(double due, SceneObject target, int life)> timedRemovals = new();
+    private readonly CopyPool pool;
+
+    // Kept so that placing a copy makes no delegates or arrays.
+    private readonly SceneObject[] placing = new SceneObject[1];
+    private Action<SceneObject>? attachVisit;
+    private Action<SceneObject>? engineLiveVisit;
 
     internal Scene(GameRuntime runtime, int buildIndex, string name)
     {
@@ -25,7 +31,11 @@ public sealed partial class Scene
         Calls = new DelayedCalls(runtime.Clock);
         Routines = new Routines(runtime.Clock);
         Physics = new PhysicsWorld(this);
+        pool = new CopyPool(this);
     }
+
+    /// <summary>How many removed copies wait in the pool to be handed out again.</summary>
+    internal int PooledCount => pool.FreeCount;
 
     public GameRuntime Runtime { get; }
     public int BuildIndex { get; }
@@ -161,10 +171,13 @@ public sealed partial class Scene
 
     // ---- copies ---------------------------------------------------------------------------------------
 
-    /// <summary>Copies an object tree (a template or a live object) into the scene at a world position and rotation.</summary>
+    /// <summary>
+    /// Copies an object tree (a template or a live object) into the scene at a world position and rotation. A copy
+    /// of the same original removed a while ago may be handed out again, made exactly as a new copy would be.
+    /// </summary>
     public SceneObject Spawn(SceneObject original, Vector3 position, Quaternion rotation, SceneObject? parent = null)
     {
-        var copy = ObjectCopier.Copy(original);
+        var copy = pool.Copy(original);
         copy.LocalPosition = position;
         copy.LocalRotation = Quaternion.Normalize(rotation);
         if (parent != null)
@@ -178,19 +191,40 @@ public sealed partial class Scene
     }
 
     /// <summary>Places detached object trees (a freshly built scene, a copy) into the scene and runs their creation moments.</summary>
-    internal void Place(SceneObject root) => Place(new[] { root });
+    internal void Place(SceneObject root)
+    {
+        placing[0] = root;
+        try
+        {
+            Place(placing);
+        }
+        finally
+        {
+            placing[0] = null!;
+        }
+    }
 
     internal void Place(IReadOnlyList<SceneObject> roots)
     {
         var first = behaviours.Count;
-        foreach (var r in roots) r.VisitTree(Attach);
+        var attach = attachVisit ??= Attach;
+        for (var i = 0; i < roots.Count; i++) roots[i].VisitTree(attach);
         // Creation and shown moments run after the whole batch is in, so look-ups from them see every new object.
         for (var i = first; i < behaviours.Count; i++)
         {
             var b = behaviours[i];
             if (b.Owner.ActiveInHierarchy && !b.Owner.IsRemoving) BecameLiveObject(b);
         }
-        foreach (var r in roots) r.VisitTree(AttachedEngineLive);
+        Physics.BeginPlacing();
+        try
+        {
+            var live = engineLiveVisit ??= AttachedEngineLive;
+            for (var i = 0; i < roots.Count; i++) roots[i].VisitTree(live);
+        }
+        finally
+        {
+            Physics.EndPlacing();
+        }
     }
 
     private void Attach(SceneObject o)
@@ -312,7 +346,7 @@ public sealed partial class Scene
             Remove(target);
             return;
         }
-        timedRemovals.Add((Runtime.Clock.Time + delay, target));
+        timedRemovals.Add((Runtime.Clock.Time + delay, target, target.life));
     }
 
     internal void RunTimedRemovals()
@@ -323,9 +357,10 @@ public sealed partial class Scene
         {
             if (timedRemovals[i].due <= now)
             {
-                var target = timedRemovals[i].target;
+                var (_, target, life) = timedRemovals[i];
                 timedRemovals.RemoveAt(i);
-                Remove(target);
+                // A removal asked of an earlier life of a reused copy is not this life's.
+                if (target.life == life) Remove(target);
             }
         }
     }
@@ -340,6 +375,7 @@ public sealed partial class Scene
             if (root.IsRemoved) continue;
             Detach(root);
             root.DetachFromParent();
+            pool.Keep(root);
         }
         removals.Clear();
         objects.RemoveAll(static o => o.IsRemoved);
@@ -384,6 +420,7 @@ public sealed partial class Scene
         timedRemovals.Clear();
         Calls.Clear();
         Routines.Clear();
+        pool.Clear();
         Physics.Dispose();
     }
 }

@@ -56,6 +56,41 @@ public sealed class SceneObject
     /// <summary>Alive in a scene: placed, not removed, removal not requested.</summary>
     public bool IsLive => Scene != null && !IsRemoved && !IsRemoving;
 
+    /// <summary>Counts the lives of a copy that the scene's pool handed out again, so that what was asked of an earlier life (a timed removal, a delayed call, a contact notice) never reaches a later one.</summary>
+    internal int life;
+
+    /// <summary>On the root of a copy that may be kept for reuse when it is removed: its record in the pool.</summary>
+    internal object? poolRecord;
+
+    /// <summary>The root of the reusable copy this object belongs to, if any.</summary>
+    internal SceneObject? PoolRoot
+    {
+        get
+        {
+            for (var o = this; o != null; o = o.parent)
+            {
+                if (o.poolRecord != null) return o;
+            }
+            return null;
+        }
+    }
+
+    /// <summary>A removed copy starts a new life with the original's object state, as a new copy would have it.</summary>
+    internal void MakeFreshFrom(SceneObject original)
+    {
+        life++;
+        Name = original.Name;
+        Tag = original.Tag;
+        LocalPosition = original.LocalPosition;
+        LocalRotation = original.LocalRotation;
+        LocalScale = original.LocalScale;
+        TemplateName = original.TemplateName;
+        ActiveSelf = original.ActiveSelf;
+        IsRemoved = false;
+        IsRemoving = false;
+        Scene = null;
+    }
+
     /// <summary>The name of the template this object was copied from, if any.</summary>
     public string? TemplateName { get; internal set; }
 

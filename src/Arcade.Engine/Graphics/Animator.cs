@@ -83,6 +83,33 @@ public sealed class Animator : Component, IFrameTicker
 
     internal protected override void OnAttached() => FindTargets();
 
+    internal override bool Reusable => true;
+
+    internal override void ResetRunState(Component original)
+    {
+        current = null;
+        progress = 0;
+        // The parameter array is kept and refilled with the defaults when the controller stays the same.
+        var from = (original as Animator)?.controller;
+        if (valuesFor != null && valuesFor == from) valuesFor.ResetParameterValues(values);
+        else
+        {
+            valuesFor = null;
+            values = Array.Empty<bool>();
+        }
+        clipFor = null;
+        clipOverrides = null;
+        clip = null;
+        shownSpriteClip = null;
+        shownSpriteKey = -1;
+        renderer = null;
+        image = null;
+        AnimatedOffset = Vector2.Zero;
+        AnimatedScale = Vector2.One;
+        AnimatedRotation = 0;
+        AnimatedTint = Color.White;
+    }
+
     internal protected override void OnBecameLive()
     {
         FindTargets();

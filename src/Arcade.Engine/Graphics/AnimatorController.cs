@@ -115,6 +115,13 @@ public sealed class AnimatorController : ISharedAsset, ISceneValidated
         return (bool[])parameterDefaults.Clone();
     }
 
+    /// <summary>Puts the defaults back into an array this controller made.</summary>
+    internal void ResetParameterValues(bool[] values)
+    {
+        Resolve();
+        if (values.Length == parameterDefaults.Length) Array.Copy(parameterDefaults, values, values.Length);
+    }
+
     /// <summary>Links names to states, clips and parameter slots once, so playing never searches by name per frame.</summary>
     internal void Resolve()
     {

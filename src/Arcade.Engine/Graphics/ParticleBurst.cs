@@ -119,5 +119,10 @@ public sealed class ParticleBurst : Component, IFrameTicker
 
     internal protected override void OnStoppedLive() => alive = 0;
 
+    // The particle array is kept for the next life; only the live count says what is in it.
+    internal override bool Reusable => true;
+
+    internal override void ResetRunState(Component original) => alive = 0;
+
     public override void DescribeState(IStateWriter writer) => writer.Write("alive", alive);
 }

@@ -20,6 +20,9 @@ public enum SpriteMaterial
 /// </summary>
 public sealed class SpriteRenderer : Component
 {
+    // Everything a renderer holds is authored, so copying the authored fields again makes it fresh.
+    internal override bool Reusable => true;
+
     public Sprite? sprite;
     public Color color = Color.White;
     public SpriteMaterial material = SpriteMaterial.Normal;

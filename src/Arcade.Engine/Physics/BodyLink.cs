@@ -115,6 +115,81 @@ internal sealed class BodyLink
         Colliders.Clear();
     }
 
+    /// <summary>
+    /// Lets go of the rigid body and colliders of a removed copy whose body is kept switched off for its next life:
+    /// each collider remembers its fixture, which stays on the body.
+    /// </summary>
+    public void Park()
+    {
+        if (Rigidbody != null)
+        {
+            Rigidbody.link = null;
+            Rigidbody = null;
+        }
+        foreach (var c in Colliders)
+        {
+            c.parkedFixture = c.fixture;
+            c.fixture = null;
+            c.link = null;
+        }
+        Colliders.Clear();
+        moveQueued = false;
+        restoreVelocity = false;
+    }
+
+    /// <summary>A kept body that leaves the world for good: its colliders forget their fixtures.</summary>
+    public void ReleaseParked()
+    {
+        foreach (var c in Owner.Components)
+        {
+            if (c is Collider col && col.parkedFixture?.Body == Body) col.parkedFixture = null;
+        }
+        Release();
+    }
+
+    /// <summary>
+    /// A kept body back in play for the next life of its copy, standing where the object stands, at rest. Fixtures
+    /// whose shape and kind still match the collider are kept (under a new identity, so no contact of the earlier
+    /// life can be mistaken for one of this life); the others are dropped and built again by the caller.
+    /// </summary>
+    public void Revive(in Pose pose, PhysicsWorld world)
+    {
+        synced = pose;
+        var p = pose.Position.ToAether();
+        Body.SetTransformIgnoreContacts(ref p, pose.Angle);
+        Body.ResetDynamics();
+        bodyPosition = Body.Position;
+        bodyAngle = Body.Rotation;
+        moveQueued = false;
+        restoreVelocity = false;
+        massDirty = true;
+        foreach (var comp in Owner.Components)
+        {
+            if (comp is not Collider c || c.parkedFixture is not { } f) continue;
+            c.parkedFixture = null;
+            if (f.Body != Body) continue;
+            var key = c.ComputeShape(synced.Dx, synced.Dy);
+            if (!c.wantsWorld || !key.Valid || !key.SameAs(c.built) || c.isTrigger != c.builtTrigger)
+            {
+                Body.Remove(f);
+                continue;
+            }
+            c.fixture = f;
+            c.link = this;
+            c.fixtureId = world.NextFixtureId();
+            if (c.friction != c.builtFriction) f.Friction = c.builtFriction = c.friction;
+            if (c.bounciness != c.builtBounciness) f.Restitution = c.builtBounciness = c.bounciness;
+            Colliders.Add(c);
+        }
+        // Fixtures of colliders that are gone from the object go with them.
+        for (var i = Body.FixtureList.Count - 1; i >= 0; i--)
+        {
+            var f = Body.FixtureList[i];
+            if (f.Tag is not Collider c || c.fixture != f) Body.Remove(f);
+        }
+        Body.Enabled = true;
+    }
+
     public void AddCollider(Collider c)
     {
         if (c.link == this) return;

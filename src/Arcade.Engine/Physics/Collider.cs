@@ -25,6 +25,9 @@ public abstract class Collider : PhysicsPart
 
     internal BodyLink? link;
     internal Fixture? fixture;
+
+    /// <summary>The fixture kept on the switched-off body of a removed copy, for its next life.</summary>
+    internal Fixture? parkedFixture;
     internal int fixtureId;
     internal ShapeKey built;
     internal bool builtTrigger;
@@ -43,6 +46,9 @@ public abstract class Collider : PhysicsPart
     {
         writer.Write("isTrigger", isTrigger);
     }
+
+    // Shape and kind are authored fields; the built shape is compared with them again when the body comes back.
+    internal override bool Reusable => true;
 
     private protected static Vector2 Map(Vector2 dx, Vector2 dy, Vector2 v) =>
         dx * v.X + dy * v.Y;

@@ -46,6 +46,8 @@ public sealed partial class PhysicsWorld
         public Vector2 Normal;
         public Vector2 VelocityA;
         public Vector2 VelocityB;
+        public int LifeA;
+        public int LifeB;
     }
 
     private static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
@@ -98,6 +100,8 @@ public sealed partial class PhysicsWorld
             Detached = phase == ContactPhase.End && !stepping,
             Point = pair.Point,
             Normal = pair.Normal,
+            LifeA = pair.A.Owner.life,
+            LifeB = pair.B.Owner.life,
         };
         if (!pair.Trigger)
         {
@@ -140,6 +144,7 @@ public sealed partial class PhysicsWorld
         {
             notices.Clear();
             dispatching = false;
+            NoticeRound++;
         }
     }
 
@@ -147,26 +152,27 @@ public sealed partial class PhysicsWorld
     {
         if (n.Trigger)
         {
-            if (Hears(n.A, n)) scene.NotifyTrigger(n.A.Owner, n.B, n.Phase);
-            if (Hears(n.B, n)) scene.NotifyTrigger(n.B.Owner, n.A, n.Phase);
+            if (Hears(n.A, n.LifeA, n)) scene.NotifyTrigger(n.A.Owner, n.B, n.Phase);
+            if (Hears(n.B, n.LifeB, n)) scene.NotifyTrigger(n.B.Owner, n.A, n.Phase);
             return;
         }
-        if (Hears(n.A, n))
+        if (Hears(n.A, n.LifeA, n))
         {
             Fill(n.A, n.B, n.Point, -n.Normal, n.VelocityA - n.VelocityB);
             scene.NotifyCollision(n.A.Owner, collision, n.Phase);
         }
-        if (Hears(n.B, n))
+        if (Hears(n.B, n.LifeB, n))
         {
             Fill(n.B, n.A, n.Point, n.Normal, n.VelocityB - n.VelocityA);
             scene.NotifyCollision(n.B.Owner, collision, n.Phase);
         }
     }
 
-    private bool Hears(Collider side, in Notice n)
+    private bool Hears(Collider side, int life, in Notice n)
     {
         var o = side.Owner;
-        if (o.Scene != scene || o.IsRemoved) return false;
+        // A notice about an earlier life of a reused copy is not told to its present life.
+        if (o.Scene != scene || o.IsRemoved || o.life != life) return false;
         return !(n.Detached && o.IsRemoving);
     }
 

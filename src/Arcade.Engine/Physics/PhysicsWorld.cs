@@ -19,6 +19,26 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly List<BodyLink> linkList = new();
     private readonly List<SceneObject> pendingObjects = new();
     private readonly HashSet<SceneObject> pendingSet = new();
+
+    // Bodies of removed copies that the scene may hand out again: switched off, fixtures kept, out of the step.
+    private readonly Dictionary<SceneObject, BodyLink> parked = new();
+    private bool pairSearchOwed;
+    private bool batching;
+
+    /// <summary>
+    /// While objects are being placed, their parts come into play one by one; their bodies are brought up to date
+    /// once all of an object's parts are in (see <see cref="EndPlacing"/>), so a kept body meets its whole object.
+    /// </summary>
+    internal void BeginPlacing() => batching = true;
+
+    internal void EndPlacing()
+    {
+        batching = false;
+        if (disposed || stepping || dispatching || world.IsLocked) return;
+        for (var i = 0; i < pendingObjects.Count; i++) Reconcile(pendingObjects[i]);
+        pendingObjects.Clear();
+        pendingSet.Clear();
+    }
     private int nextFixtureId;
     private bool dispatching;
     private bool stepping;
@@ -45,6 +65,9 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Pull on every dynamic body, scaled by its <see cref="Rigidbody.gravityScale"/>. Zero in the top-down games.</summary>
     public Vector2 Gravity { get; set; }
 
+    /// <summary>The library's world itself, for the benchmarks that step a bare copy of it.</summary>
+    internal World LibraryWorld => world;
+
     /// <summary>How many objects have a body in the world.</summary>
     internal int BodyCount => linkList.Count;
 
@@ -58,8 +81,11 @@ public sealed partial class PhysicsWorld : IDisposable
         {
             if (linkList[i].PushChanges(dt, Gravity)) lastMoved = linkList[i];
         }
-        // Teleports skip the search for new contacts one by one; one search after the last covers them all.
+        // Teleports skip the search for new contacts one by one; one search after the last covers them all. Bodies
+        // switched on again need it too, as new bodies get it from the library at the start of the step.
         if (lastMoved != null) lastMoved.Body.SetTransform(lastMoved.Body.Position, lastMoved.Body.Rotation);
+        else if (pairSearchOwed && linkList.Count > 0) linkList[0].Body.SetTransform(linkList[0].Body.Position, linkList[0].Body.Rotation);
+        pairSearchOwed = false;
 
         stepping = true;
         try
@@ -96,6 +122,8 @@ public sealed partial class PhysicsWorld : IDisposable
         world.ContactManager.BeginContact = null;
         world.ContactManager.EndContact = null;
         foreach (var link in linkList) link.Release();
+        foreach (var link in parked.Values) link.ReleaseParked();
+        parked.Clear();
         links.Clear();
         linkList.Clear();
         pendingObjects.Clear();
@@ -106,12 +134,26 @@ public sealed partial class PhysicsWorld : IDisposable
 
     internal int NextFixtureId() => ++nextFixtureId;
 
+    /// <summary>Contact notice rounds told so far: a removed copy may live again once the endings of its removal were told.</summary>
+    internal int NoticeRound { get; private set; }
+
+    /// <summary>A removed copy that will not be reused: its kept body leaves the world.</summary>
+    internal void Discard(SceneObject o)
+    {
+        if (disposed || !parked.Remove(o, out var link)) return;
+        link.ReleaseParked();
+        world.Remove(link.Body);
+    }
+
+    /// <summary>How many bodies wait switched off for their copies to be reused.</summary>
+    internal int ParkedCount => parked.Count;
+
     /// <summary>A collider or rigid body came into or went out of play: bring its object's body up to date.</summary>
     internal void ComponentChanged(Component c)
     {
         if (disposed) return;
         var o = c.Owner;
-        if (stepping || dispatching || world.IsLocked)
+        if (stepping || dispatching || batching || world.IsLocked)
         {
             if (pendingSet.Add(o)) pendingObjects.Add(o);
             return;
@@ -140,6 +182,14 @@ public sealed partial class PhysicsWorld : IDisposable
             if (link != null) DestroyLink(link);
             return;
         }
+        if (link == null && parked.Remove(o, out link))
+        {
+            link.Revive(Pose.Of(o), this);
+            link.Index = linkList.Count;
+            links.Add(o, link);
+            linkList.Add(link);
+            pairSearchOwed = true;
+        }
         if (link == null)
         {
             var pose = Pose.Of(o);
@@ -161,9 +211,20 @@ public sealed partial class PhysicsWorld : IDisposable
 
     private void DestroyLink(BodyLink link)
     {
-        // Removing the body ends its touching contacts; those endings reach the other side at the next notices.
-        world.Remove(link.Body);
-        link.Release();
+        // Removing the body ends its touching contacts; those endings reach the other side at the next notices. A
+        // removed copy that the scene may reuse keeps its body switched off instead, which ends them the same way.
+        var o = link.Owner;
+        if ((o.IsRemoving || o.IsRemoved) && o.PoolRoot != null)
+        {
+            link.Body.Enabled = false;
+            link.Park();
+            parked[o] = link;
+        }
+        else
+        {
+            world.Remove(link.Body);
+            link.Release();
+        }
         links.Remove(link.Owner);
         var last = linkList[^1];
         linkList[link.Index] = last;

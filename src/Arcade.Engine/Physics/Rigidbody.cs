@@ -132,4 +132,13 @@ public sealed class Rigidbody : PhysicsPart
     }
 
     private const float Deg = 180f / MathF.PI;
+
+    internal override bool Reusable => true;
+
+    internal override void ResetRunState(Component original)
+    {
+        heldVelocity = Vector2.Zero;
+        heldAngularVelocity = 0;
+        heldForce = Vector2.Zero;
+    }
 }

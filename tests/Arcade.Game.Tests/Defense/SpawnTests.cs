@@ -13,6 +13,8 @@ public class SpawnTests
         var spawner = field.Game.Get<Spawn>(WaveField.Spawner);
         Assert.Equal((true, 36, 12), (spawner.otoDalga, spawner.WaveBitirEnemySayisi, spawner.howManyEnemy));
 
+        // Enemies are counted as they arrive: a removed copy may come back later as a new enemy.
+        var arrivals = 0;
         var seen = new HashSet<SceneObject>();
         var alive = new List<SceneObject>();
         var most = 0;
@@ -20,9 +22,11 @@ public class SpawnTests
         {
             field.Scene.FindAllWithTag(Tags.Enemy, alive);
             most = Math.Max(most, alive.Count);
+            seen.RemoveWhere(e => !e.IsLive);
             foreach (var e in alive)
             {
                 if (!seen.Add(e)) continue;
+                arrivals++;
                 // Every enemy starts inside one of the two spawn areas at the top.
                 var p = e.Position;
                 Assert.InRange(p.Y, 13f, 16f);
@@ -42,8 +46,12 @@ public class SpawnTests
         Assert.Equal(12, most);
         field.Game.Step(10);
         field.Scene.FindAllWithTag(Tags.Enemy, alive);
-        foreach (var e in alive) seen.Add(e);
-        Assert.Equal(36, seen.Count);
+        seen.RemoveWhere(e => !e.IsLive);
+        foreach (var e in alive)
+        {
+            if (seen.Add(e)) arrivals++;
+        }
+        Assert.Equal(36, arrivals);
     }
 
     [Fact]

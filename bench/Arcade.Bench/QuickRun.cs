@@ -1,0 +1,38 @@
+using System.Diagnostics;
+
+namespace Arcade.Bench;
+
+/// <summary>
+/// A quick look without the statistics: each scenario's mean frame, bytes per frame and its bare physics, measured
+/// with a stopwatch over a few thousand frames. For working on a cost; the figures to quote come from the benchmarks.
+/// </summary>
+public static class QuickRun
+{
+    public static void Run(IEnumerable<string> names, int frames)
+    {
+        Console.WriteLine($"{"scene",-18} {"frame us",9} {"B/frame",9} {"bare us",8} {"ratio",6}  field");
+        foreach (var name in names)
+        {
+            using var s = Scenario.Create(name);
+            for (var i = 0; i < 300; i++) s.Frame();
+            GC.Collect();
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            var sw = Stopwatch.StartNew();
+            for (var i = 0; i < frames; i++) s.Frame();
+            sw.Stop();
+            var perFrameBytes = (GC.GetAllocatedBytesForCurrentThread() - bytes) / (double)frames;
+            var frameUs = sw.Elapsed.TotalMicroseconds / frames;
+
+            var bare = new BarePhysics(s);
+            for (var i = 0; i < 20; i++) bare.Frames(60);
+            var bareBytes0 = GC.GetAllocatedBytesForCurrentThread();
+            sw.Restart();
+            var rounds = Math.Max(1, frames / 60);
+            for (var i = 0; i < rounds; i++) bare.Frames(60);
+            sw.Stop();
+            var bareUs = sw.Elapsed.TotalMicroseconds / (rounds * 60);
+            var bareBytes = (GC.GetAllocatedBytesForCurrentThread() - bareBytes0) / (double)(rounds * 60);
+            Console.WriteLine($"{name,-18} {frameUs,9:F1} {perFrameBytes,9:F0} {bareUs,8:F1} {frameUs / bareUs,6:F2}  bare {bareBytes:F0} B/frame; {s.Describe()} pooled {s.Game.Scene.PooledCount}");
+        }
+    }
+}

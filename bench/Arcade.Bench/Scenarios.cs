@@ -1,0 +1,158 @@
+using System.Globalization;
+using System.Numerics;
+using Arcade.Engine.Core;
+using Arcade.Engine.Hosting;
+using Arcade.Engine.Ui;
+using Arcade.Game.Defense;
+using Arcade.Game.Frame;
+using Arcade.Game.Shooter.Enemies;
+using Arcade.Game.Shooter.Player;
+
+namespace Arcade.Bench;
+
+/// <summary>
+/// A running scene set up for measuring: warmed until its field is full, and kept full and going between frames by
+/// a few field writes (the keep-alive), so that a long measurement sees the same kind of frame throughout.
+/// </summary>
+public sealed class Scenario : IDisposable
+{
+    /// <summary>The heaviest scenes, and the smaller ones the earlier figures were taken on.</summary>
+    public static readonly string[] Names = { "defense:100", "shooter:Level24", "shooter:1+part", "shooter:1", "defense:1" };
+
+    private readonly Action keepAlive;
+
+    private Scenario(HeadlessGame game, Action keepAlive)
+    {
+        Game = game;
+        this.keepAlive = keepAlive;
+    }
+
+    public HeadlessGame Game { get; }
+
+    /// <summary>The few field writes that keep the field full and going; not part of a frame's cost.</summary>
+    public void KeepAlive() => keepAlive();
+
+    /// <summary>Runs one whole frame, after the keep-alive.</summary>
+    public void Frame()
+    {
+        keepAlive();
+        Game.Runtime.RunFrame(HeadlessRunner.DefaultDt);
+    }
+
+    public void Dispose() => Game.Dispose();
+
+    public static Scenario Create(string name) => name switch
+    {
+        "defense:100" => DefenseWave(100),
+        "shooter:Level24" => Survival("Level24", enemies: 30),
+        "shooter:Level22" => Survival("Level22", enemies: 30),
+        _ => Plain(name),
+    };
+
+    /// <summary>"game:build" started and run for ten seconds; "+part" for a saved gun part restored every frame.</summary>
+    private static Scenario Plain(string name)
+    {
+        var withPart = name.EndsWith("+part", StringComparison.Ordinal);
+        var parts = name.Replace("+part", "", StringComparison.Ordinal).Split(':');
+        var game = Games.Host(parts[0]);
+        Rated(game);
+        if (withPart) Games.SaveGunPart(game);
+        game.Start(int.Parse(parts[1], CultureInfo.InvariantCulture));
+        game.Step(600);
+        return new Scenario(game, static () => { });
+    }
+
+    private static void Rated(HeadlessGame game)
+    {
+        // Rated already, so no prompt freezes the scene being measured.
+        game.Store.WriteString(SavedKeys.RateMe, SavedKeys.RateMeRated);
+        game.Store.WriteString(SavedKeys.RateUs, SavedKeys.RateUsRated);
+    }
+
+    /// <summary>
+    /// A late defense wave with its field full: all four guns joined and upgraded near their limits, the spawner's
+    /// count held back so the wave never runs out, and the base's bar refilled so it never falls.
+    /// </summary>
+    private static Scenario DefenseWave(int build)
+    {
+        var game = Games.Host("defense");
+        Rated(game);
+        Games.SaveLateGuns(game);
+        game.Start(build);
+        var spawner = game.Get<Spawn>("Spawner");
+        var bar = game.Get<CanKontrol>("Base").canBar;
+        void KeepAlive()
+        {
+            spawner.waveEnemySayisi = 0;
+            if (bar != null) bar.fillAmount = 1;
+        }
+        var cap = 0;
+        for (var i = 0; i < 3000; i++)
+        {
+            KeepAlive();
+            game.Step();
+            cap = spawner.howManyEnemy;
+            if (i > 600 && game.Scene.CountWithTag(Tags.Enemy) >= cap) break;
+        }
+        // A few more seconds at full strength, so the bullets, effects and drops reach their steady numbers.
+        for (var i = 0; i < 300; i++)
+        {
+            KeepAlive();
+            game.Step();
+        }
+        return new Scenario(game, KeepAlive);
+    }
+
+    /// <summary>
+    /// A survival arena with its ambushes sprung until about <paramref name="enemies"/> enemies are about, the player
+    /// standing in the middle with its hearts restored before every frame, and the field refilled from the level's
+    /// own enemy kinds as the player's gun thins it.
+    /// </summary>
+    private static Scenario Survival(string level, int enemies)
+    {
+        var game = Games.Host("shooter");
+        Rated(game);
+        game.Start(level);
+        game.Step();
+        var player = game.Get<MovePlayer>(ObjectNames.Player1);
+        var scene = game.Scene;
+        var traps = scene.FindAll(new List<SpawnTrapEnemies>());
+        var kinds = new List<SceneObject>();
+        var library = game.Runtime.Library;
+        kinds.Add(library.Template("EnemyWalker"));
+        kinds.Add(library.Template("RobotPolice"));
+        var rng = new Random(7);
+        var next = 0;
+        int Alive() => scene.CountWithTag(Tags.Enemy) + scene.CountWithTag(Tags.EnemyCop);
+        foreach (var trap in traps)
+        {
+            if (Alive() >= enemies) break;
+            trap.SpawnTrap();
+        }
+        void KeepAlive()
+        {
+            player.playerCan = 3;
+            if (Alive() >= enemies) return;
+            // Somewhere in the arena away from the player, as the ambush groups stand.
+            var at = new Vector3(rng.NextSingle() * 30 - 15, rng.NextSingle() * 20 - 10, 0);
+            if (MathF.Abs(at.X) < 5) at.X += at.X < 0 ? -5 : 5;
+            var copy = scene.Spawn(kinds[next++ % kinds.Count], at, Quaternion.Identity);
+            var enemy = copy.GetComponent<Enemy>();
+            if (enemy != null) enemy.health = 21;
+        }
+        for (var i = 0; i < 600; i++)
+        {
+            KeepAlive();
+            game.Step();
+        }
+        return new Scenario(game, KeepAlive);
+    }
+
+    /// <summary>What the scene holds now, for the quick run's log.</summary>
+    public string Describe()
+    {
+        var scene = Game.Scene;
+        var enemies = scene.CountWithTag(Tags.Enemy) + scene.CountWithTag(Tags.EnemyCop);
+        return $"{scene.Name}: {scene.Objects.Count} objects, {enemies} enemies, {scene.Physics.BodyCount} bodies, time scale {Game.Clock.TimeScale}";
+    }
+}
