@@ -40,7 +40,7 @@ public class BadSceneLaunchTests : IDisposable
         var (code, output, errors) = Run(GameContent.Shooter, null, "--headless", "--scene-file", scene, "--data-dir", Path.Combine(dir, "data"));
         Check(scene, path, field, problem, code, errors);
         Assert.Equal("", output);
-        Assert.False(Directory.Exists(Path.Combine(dir, "data", "saved-state.json")));
+        Assert.False(File.Exists(Path.Combine(dir, "data", "saved-state.json")));
     }
 
     [Theory]
