@@ -28,11 +28,15 @@ public sealed class AudioSource : Component
 /// <summary>Audio clips by resource name: the game's sounds, loaded once per run and shared by every scene.</summary>
 public static class SoundLibrary
 {
-    /// <summary>The clip with this resource name, readied on the audio device; null when the game has no such sound.</summary>
+    /// <summary>
+    /// The clip with this resource name, readied on the audio device; null when the game has no such sound (its file
+    /// is missing), which is said once per run on the error writer: the sound plays nothing.
+    /// </summary>
     public static SoundClip? Load(Hosting.GameRuntime runtime, string name)
     {
         var clip = runtime.Library.Assets.FindSound(name);
         if (clip != null) runtime.Sounds.Prepare(clip);
+        else if (runtime.Sounds.FirstMiss(name)) runtime.Errors.WriteLine($"sound: there is no sound '{name}' (sounds/{name}.wav); it plays nothing");
         return clip;
     }
 }

@@ -56,6 +56,7 @@ public sealed class SoundPlayer
     private const int MaxRecord = 8192;
     private readonly List<PlayedSound> played = new();
     private readonly HashSet<SoundClip> prepared = new();
+    private readonly HashSet<string> missing = new(StringComparer.Ordinal);
     private IAudioDevice device;
     private bool paused;
 
@@ -100,6 +101,9 @@ public sealed class SoundPlayer
     {
         if (prepared.Add(clip)) device.Load(clip);
     }
+
+    /// <summary>Whether this is the first time in the run that a missing sound was asked for by this name.</summary>
+    public bool FirstMiss(string name) => missing.Add(name);
 
     public void PlayOneShot(SoundClip? clip, float volume = 1f)
     {

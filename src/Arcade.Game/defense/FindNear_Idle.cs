@@ -62,8 +62,10 @@ public class FindNear_Idle : Behaviour
         canShoot = best < distance;
 
         // The time keeps building while nothing is in range, so the first shot comes the frame an enemy arrives.
+        // No shot in a frame where no time passed (paused, a prompt up): a delay of zero or less, as a store without
+        // this kind's record gives, would otherwise fire every frame and pile up bullets that never expire.
         fireElapsedTime += Clock.DeltaTime;
-        if (fireElapsedTime >= realFireDelay && canShoot)
+        if (fireElapsedTime >= realFireDelay && canShoot && Clock.DeltaTime > 0)
         {
             fireElapsedTime = 0;
             Shoot();
