@@ -5,7 +5,7 @@ using Arcade.Game.Shooter.Weapons;
 
 namespace Arcade.Game.Tests.Shooter;
 
-/// <summary>The gun-part card of the real level: its roll, YES and NO, the spec arithmetic and the saved parts.</summary>
+/// <summary>The gun-part card of the real level: its roll, YES and NO, the stat arithmetic and the saved parts.</summary>
 public class GunPartCardTests : IDisposable
 {
     private readonly string dataDir = Path.Combine(Path.GetTempPath(), "arcade-card-" + Guid.NewGuid().ToString("N"));
@@ -19,7 +19,7 @@ public class GunPartCardTests : IDisposable
 
     private static ItemInfoControl Card(HeadlessGame game) => game.Get<ItemInfoControl>("ItemInfo");
 
-    /// <summary>Puts a rolled offer on the card as a roll would leave it: its slot value and two (kind, value) specs.</summary>
+    /// <summary>Puts a rolled offer on the card as a roll would leave it: its slot value and two (kind, value) stats.</summary>
     private static void Offer(ItemInfoControl card, int slotValue, int kind1, int value1, int kind2, int value2)
     {
         card.randomItem = slotValue;
@@ -33,8 +33,8 @@ public class GunPartCardTests : IDisposable
 
     private static readonly string[] Suffixes = { " FIRE SPEED", " MOVE SPEED", " GUN RANGE", " DAMAGE" };
 
-    private static string ValueField(int kind, int spec) =>
-        new[] { "FireSpeed", "MoveSpeed", "GunRange", "Damage" }[kind - 1] + (spec == 2 ? "2" : "");
+    private static string ValueField(int kind, int stat) =>
+        new[] { "FireSpeed", "MoveSpeed", "GunRange", "Damage" }[kind - 1] + (stat == 2 ? "2" : "");
 
     private static void SetPrivate(object o, string field, object value) =>
         o.GetType().GetField(field, BindingFlags.NonPublic | BindingFlags.Instance)!.SetValue(o, value);
@@ -57,21 +57,21 @@ public class GunPartCardTests : IDisposable
 
     public static TheoryData<ApplyRow> ApplyRows => new()
     {
-        new ApplyRow("first acceptance adds both specs", new (string, float)[0], 0, Damage, 2, GunRange, 5,
+        new ApplyRow("first acceptance adds both stats", new (string, float)[0], 0, Damage, 2, GunRange, 5,
             0, 0, 5, 2, new[] { ("damageDipcik1", 2f), ("gunRangeDipcik2", 5f) }),
         new ApplyRow("fire speed 3 on an empty slot takes 0.3 s off the delay", new (string, float)[0], 2, FireSpeed, 3, MoveSpeed, 1,
             1, -0.3f, 0, 0, new[] { ("fireSpeedGunBody1", 0.3f), ("speedGunBody2", 1f) }),
         new ApplyRow("move speed 4 replaced by 2", new[] { ("speedDipcik1", 4f) }, 1, MoveSpeed, 2, Damage, 1,
             -2, 0, 0, 1, new[] { ("speedDipcik1", 2f), ("damageDipcik2", 1f) }),
-        new ApplyRow("a gun range on spec 1 keeps the body's damage", new[] { ("damageGunBody1", 4f) }, 3, GunRange, 3, MoveSpeed, 2,
+        new ApplyRow("a gun range on stat 1 keeps the body's damage", new[] { ("damageGunBody1", 4f) }, 3, GunRange, 3, MoveSpeed, 2,
             2, 0, 3, 0, new[] { ("damageGunBody1", 4f), ("gunRangeGunBody1", 3f), ("speedGunBody2", 2f) }),
-        new ApplyRow("a fire speed on spec 1 then removes the kept damage", new[] { ("damageGunBody1", 4f), ("gunRangeGunBody1", 3f) }, 2, FireSpeed, 1, MoveSpeed, 2,
+        new ApplyRow("a fire speed on stat 1 then removes the kept damage", new[] { ("damageGunBody1", 4f), ("gunRangeGunBody1", 3f) }, 2, FireSpeed, 1, MoveSpeed, 2,
             2, -0.1f, -3, -4, new[] { ("fireSpeedGunBody1", 0.1f), ("speedGunBody2", 2f) }),
         new ApplyRow("the stock's damage has no such rule", new[] { ("damageDipcik1", 4f) }, 0, GunRange, 3, GunRange, 4,
             0, 0, 7, -4, new[] { ("gunRangeDipcik1", 3f), ("gunRangeDipcik2", 4f) }),
-        new ApplyRow("a fire speed on spec 2 keeps the range of spec 2", new[] { ("gunRangeMuzzle2", 6f) }, 4, Damage, 1, FireSpeed, 2,
+        new ApplyRow("a fire speed on stat 2 keeps the range of stat 2", new[] { ("gunRangeMuzzle2", 6f) }, 4, Damage, 1, FireSpeed, 2,
             0, -0.2f, 0, 1, new[] { ("gunRangeMuzzle2", 6f), ("damageMuzzle1", 1f), ("fireSpeedMuzzle2", 0.2f) }),
-        new ApplyRow("two specs of one kind fill both fields", new (string, float)[0], 4, Damage, 1, Damage, 2,
+        new ApplyRow("two stats of one kind fill both fields", new (string, float)[0], 4, Damage, 1, Damage, 2,
             0, 0, 0, 3, new[] { ("damageMuzzle1", 1f), ("damageMuzzle2", 2f) }),
         new ApplyRow("a negative contribution is replaced by its size", new[] { ("speedDipcik1", -2f) }, 0, MoveSpeed, 3, Damage, 1,
             1, 0, 0, 1, new[] { ("speedDipcik1", 3f), ("damageDipcik2", 1f) }),
@@ -89,7 +89,7 @@ public class GunPartCardTests : IDisposable
 
     [Theory]
     [MemberData(nameof(ApplyRows))]
-    public void Accepting_a_part_swaps_its_specs_into_the_players_and_the_guns_values(ApplyRow row)
+    public void Accepting_a_part_swaps_its_stats_into_the_players_and_the_guns_values(ApplyRow row)
     {
         using var game = ShooterScenes.StartLevel1(beforeStart: g =>
         {
@@ -202,7 +202,7 @@ public class GunPartCardTests : IDisposable
     }
 
     [Fact]
-    public void Over_many_rolls_the_muzzle_comes_up_a_fifth_of_the_time_and_specs_stay_in_their_bounds()
+    public void Over_many_rolls_the_muzzle_comes_up_a_fifth_of_the_time_and_stats_stay_in_their_bounds()
     {
         using var game = ShooterScenes.StartLevel1(seed: 11);
         game.Quiet().Step();
@@ -250,7 +250,7 @@ public class GunPartCardTests : IDisposable
     }
 
     [Fact]
-    public void A_declined_card_for_a_slot_with_a_part_shows_its_picture_on_the_gun_but_keeps_the_specs()
+    public void A_declined_card_for_a_slot_with_a_part_shows_its_picture_on_the_gun_but_keeps_the_stats()
     {
         using var game = ShooterScenes.StartLevel1(seed: 2);
         game.Quiet().Step();

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Arcade.Game.Shooter.Weapons;
 
 /// <summary>
-/// Accepting a card: the old part's specs come off the player's speed and damage and the gun's range and cadence, the
+/// Accepting a card: the old part's stats come off the player's speed and damage and the gun's range and cadence, the
 /// new part's go on, and the gun shows the new part's picture and texts; all of it is saved.
 /// </summary>
 public partial class ItemInfoControl
@@ -22,8 +22,8 @@ public partial class ItemInfoControl
     }
 
     /// <summary>
-    /// Walks the 24 (kind, slot, spec) cases in their fixed order; only the card's slot takes part. A spec of the
-    /// case's kind replaces the old contribution; a spec of another kind removes it, except where a skip rule keeps
+    /// Walks the 24 (kind, slot, stat) cases in their fixed order; only the card's slot takes part. A stat of the
+    /// case's kind replaces the old contribution; a stat of another kind removes it, except where a skip rule keeps
     /// it. No limit is applied: the player and the gun keep their own limits in their frame steps.
     /// </summary>
     public void ApplySpecs()
@@ -42,28 +42,28 @@ public partial class ItemInfoControl
         SaveContributions();
     }
 
-    private void ApplyCase(int kind, int slot, int spec)
+    private void ApplyCase(int kind, int slot, int stat)
     {
-        var cardKind = spec == 1 ? randomSpecialFirst : randomSpecialSec;
+        var cardKind = stat == 1 ? randomSpecialFirst : randomSpecialSec;
         var replace = cardKind == kind;
-        if (!replace && KeepsOldContribution(kind, slot, spec)) return;
+        if (!replace && KeepsOldContribution(kind, slot, stat)) return;
         var player = my_player_script!;
         var gun = my_findNear_script!;
-        var i = Index(slot, spec);
+        var i = Index(slot, stat);
         switch (kind)
         {
             case KindMoveSpeed:
-                player.realSpeed = Swap(player.realSpeed, ref SpeedField(i), spec == 1 ? MoveSpeed : MoveSpeed2, replace);
+                player.realSpeed = Swap(player.realSpeed, ref SpeedField(i), stat == 1 ? MoveSpeed : MoveSpeed2, replace);
                 break;
             case KindFireSpeed:
-                // A fire-speed spec shortens the delay between shots by a tenth of its value, in seconds.
-                gun.fireDelay = -Swap(-gun.fireDelay, ref FireSpeedField(i), (spec == 1 ? FireSpeed : FireSpeed2) / 10f, replace);
+                // A fire-speed stat shortens the delay between shots by a tenth of its value, in seconds.
+                gun.fireDelay = -Swap(-gun.fireDelay, ref FireSpeedField(i), (stat == 1 ? FireSpeed : FireSpeed2) / 10f, replace);
                 break;
             case KindGunRange:
-                gun.distance = Swap(gun.distance, ref GunRangeField(i), spec == 1 ? GunRange : GunRange2, replace);
+                gun.distance = Swap(gun.distance, ref GunRangeField(i), stat == 1 ? GunRange : GunRange2, replace);
                 break;
             default:
-                player.weaponDamage = Swap(player.weaponDamage, ref DamageField(i), spec == 1 ? Damage : Damage2, replace);
+                player.weaponDamage = Swap(player.weaponDamage, ref DamageField(i), stat == 1 ? Damage : Damage2, replace);
                 break;
         }
     }
@@ -82,15 +82,15 @@ public partial class ItemInfoControl
     }
 
     /// <summary>
-    /// The cases whose old contribution stays when the card's spec is of another kind: a range on spec 2 against a
-    /// fire-speed spec 2, and the body's and muzzle's damage against a gun-range spec of the same number.
+    /// The cases whose old contribution stays when the card's stat is of another kind: a range on stat 2 against a
+    /// fire-speed stat 2, and the body's and muzzle's damage against a gun-range stat of the same number.
     /// </summary>
-    private bool KeepsOldContribution(int kind, int slot, int spec)
+    private bool KeepsOldContribution(int kind, int slot, int stat)
     {
-        var cardKind = spec == 1 ? randomSpecialFirst : randomSpecialSec;
+        var cardKind = stat == 1 ? randomSpecialFirst : randomSpecialSec;
         return kind switch
         {
-            KindGunRange => spec == 2 && cardKind == KindFireSpeed,
+            KindGunRange => stat == 2 && cardKind == KindFireSpeed,
             KindDamage => slot != SlotDipcik && cardKind == KindGunRange,
             _ => false,
         };
@@ -122,7 +122,7 @@ public partial class ItemInfoControl
         SavedRandomItemField(slot) = Store.ReadInt(SavedRandomItemKeys[slot]);
     }
 
-    /// <summary>The player's spec texts of the card's slot take the offered part's, and are saved.</summary>
+    /// <summary>The player's stat texts of the card's slot take the offered part's, and are saved.</summary>
     public void SwapItemSpecs()
     {
         var slot = CardSlot;

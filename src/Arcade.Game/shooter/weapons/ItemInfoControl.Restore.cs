@@ -14,7 +14,7 @@ public partial class ItemInfoControl
     /// <summary>The saved mark of a slot holding a part, and of values to restore.</summary>
     private const int Accepted = 5;
 
-    // Per slot (stock, body, muzzle) and per slot and spec number in the order stock 1, stock 2, body 1, ... muzzle 2;
+    // Per slot (stock, body, muzzle) and per slot and stat number in the order stock 1, stock 2, body 1, ... muzzle 2;
     // built once so the frame's reads make no strings.
     private static readonly string[] ControlKeys = PerSlot(SavedKeys.Control);
     private static readonly string[] SavedRandomItemKeys = PerSlot(SavedKeys.SavedRandomItem);
@@ -85,7 +85,7 @@ public partial class ItemInfoControl
         _ => (my_player_script.currentTextMuzzle1, my_player_script.currentTextMuzzle2),
     };
 
-    private static int Index(int slot, int spec) => slot * 2 + spec - 1;
+    private static int Index(int slot, int stat) => slot * 2 + stat - 1;
 
     private ref int ControlField(int slot)
     {

@@ -9,7 +9,7 @@ namespace Arcade.Game.Shooter.Weapons;
 
 /// <summary>
 /// The gun-part card on "ItemInfo". Touching a gun-part item asks for a card; the card rolls a part for one of the
-/// gun's three slots (stock, body, muzzle) with two specs and shows it beside the part the gun has now. NO discards
+/// gun's three slots (stock, body, muzzle) with two stats and shows it beside the part the gun has now. NO discards
 /// it; YES (the apply part of this class) swaps it onto the gun and into the saved state, which the card reapplies
 /// every frame so the choice survives scenes and restarts.
 /// </summary>
@@ -99,7 +99,7 @@ public partial class ItemInfoControl : Behaviour, IGunPartCard
     public Button? buttonYES;
     public Button? buttonNO;
 
-    /// <summary>What a slot with no accepted part shows for each of its specs.</summary>
+    /// <summary>What a slot with no accepted part shows for each of its stats.</summary>
     public const string NoSpec = " 0 ";
 
     private const int KindFireSpeed = 1;
@@ -151,7 +151,7 @@ public partial class ItemInfoControl : Behaviour, IGunPartCard
         RollCard();
     }
 
-    /// <summary>Rolls the offered part: its slot, its two specs and its picture.</summary>
+    /// <summary>Rolls the offered part: its slot, its two stats and its picture.</summary>
     private void RollCard()
     {
         // Five card values over three slots: the stock and the body come up twice as often as the muzzle.
@@ -188,7 +188,7 @@ public partial class ItemInfoControl : Behaviour, IGunPartCard
         isActive = false;
     }
 
-    /// <summary>Draws one spec of a kind into its value field and returns its text ("3 DAMAGE").</summary>
+    /// <summary>Draws one stat of a kind into its value field and returns its text ("3 DAMAGE").</summary>
     private string RollSpec(int kind, bool first)
     {
         switch (kind)
@@ -220,7 +220,7 @@ public partial class ItemInfoControl : Behaviour, IGunPartCard
         }
     }
 
-    /// <summary>The card's current-part texts for its slot take the player's current spec texts of that slot.</summary>
+    /// <summary>The card's current-part texts for its slot take the player's current stat texts of that slot.</summary>
     public void CurrentItemSpecs()
     {
         var slot = CardSlot;
@@ -272,7 +272,7 @@ public partial class ItemInfoControl : Behaviour, IGunPartCard
         itemPanelBG?.SetActive(false);
     }
 
-    /// <summary>Clears the rolled spec values, so the next card writes only the kinds it draws.</summary>
+    /// <summary>Clears the rolled stat values, so the next card writes only the kinds it draws.</summary>
     public void ResetAll()
     {
         FireSpeed2 = 0;

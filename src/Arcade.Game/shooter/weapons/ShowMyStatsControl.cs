@@ -7,7 +7,7 @@ using Arcade.Game.Shooter.Player;
 namespace Arcade.Game.Shooter.Weapons;
 
 /// <summary>
-/// The stats panel: the gun's three parts with their pictures and spec texts, refreshed every frame while it is open.
+/// The stats panel: the gun's three parts with their pictures and stat texts, refreshed every frame while it is open.
 /// Opening it stops time as far as the player's own frame step lets it.
 /// </summary>
 public class ShowMyStatsControl : Behaviour
