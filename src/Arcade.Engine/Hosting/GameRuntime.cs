@@ -30,6 +30,7 @@ public sealed class GameRuntime
         Store = new SavedState();
         StoreFile = setup.StoreFile;
         StoreFile?.Load(Store);
+        saver = StoreFile == null ? null : new SavedStateSaver(StoreFile, errors);
         Input = new InputState(new Vector2(Scenes.ScreenWidth, Scenes.ScreenHeight));
         Sounds = new SoundPlayer(setup.Audio ?? new SilentAudioDevice()) { Recording = setup.RecordSounds };
         Services = setup.Services ?? new NoAppServices();
@@ -203,27 +204,26 @@ public sealed class GameRuntime
         pendingPresses.Clear();
     }
 
-    /// <summary>Writes the saved state's file if a value changed. A failure to write is reported, and play goes on.</summary>
-    public void SaveIfChanged()
-    {
-        if (StoreFile == null) return;
-        try
-        {
-            StoreFile.SaveIfChanged(Store);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            StoreFile.GiveUpOn(Store);
-            errors.WriteLine($"saved state: could not write {StoreFile.Path} ({e.Message}); will try again when a value changes");
-        }
-    }
+    private readonly SavedStateSaver? saver;
+
+    internal SavedStateSaver? Saver => saver;
+
+    /// <summary>
+    /// Has the saved state's file written if a value changed, away from the frame: the disk never holds a frame up.
+    /// A failure to write is reported, and play goes on.
+    /// </summary>
+    public void SaveIfChanged() => saver?.SaveIfChanged(Store);
+
+    /// <summary>Writes the saved state's file now and waits for it, as before quitting.</summary>
+    public void SaveNow() => saver?.Flush(Store);
 
     /// <summary>Ends the run: the scene's removal moments run and the saved state is written.</summary>
     public void Shutdown()
     {
         Scene?.Unload();
         Scene = null;
-        SaveIfChanged();
+        saver?.Flush(Store);
+        saver?.Dispose();
     }
 }
 

@@ -22,7 +22,7 @@ public readonly record struct SavedValue(SavedKind Kind, int Int, float Float, s
 /// <summary>
 /// The saved-state store: a flat map from case-sensitive keys to ints, floats and strings, kept in memory.
 /// Reads and writes never touch storage; <see cref="Version"/> rises when a write changes something, and the host
-/// writes the file at the end of such a frame.
+/// has the file written after such a frame.
 /// </summary>
 public sealed class SavedState
 {
@@ -34,6 +34,13 @@ public sealed class SavedState
     public int Count => values.Count;
 
     public IEnumerable<KeyValuePair<string, SavedValue>> Entries => values;
+
+    /// <summary>Fills the list (cleared first) with every entry, in no particular order, without making garbage.</summary>
+    internal void CopyEntriesTo(List<KeyValuePair<string, SavedValue>> list)
+    {
+        list.Clear();
+        foreach (var e in values) list.Add(e);
+    }
 
     public bool HasKey(string key) => values.ContainsKey(key);
 

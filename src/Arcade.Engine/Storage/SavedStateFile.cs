@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 using System.Text.Json;
 
@@ -94,28 +95,63 @@ public sealed class SavedStateFile
     /// <summary>After a failed write: wait for the next change before trying again.</summary>
     public void GiveUpOn(SavedState store) => writtenVersion = store.Version;
 
+    /// <summary>Whether the file holds the store as it is now (or was given up on after a failed write).</summary>
+    public bool IsUpToDate(SavedState store) => store.Version == writtenVersion;
+
+    /// <summary>Writes the whole store now, on the calling thread.</summary>
     public void Save(SavedState store)
     {
-        System.IO.Directory.CreateDirectory(Directory);
-        var temp = Path + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 4096))
-        {
-            using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-            {
-                Write(writer, store);
-            }
-            stream.Flush(flushToDisk: true);
-        }
-        File.Move(temp, Path, overwrite: true);
+        var bytes = new ArrayBufferWriter<byte>(4096);
+        Serialize(store, bytes);
+        WriteBytes(bytes.WrittenSpan);
+    }
+
+    /// <summary>
+    /// Puts the store into the file's bytes and counts it as written: <see cref="WriteBytes"/> must follow, here or
+    /// on a writer thread. Buffers are reused, so a frame that saves makes no garbage.
+    /// </summary>
+    public void Serialize(SavedState store, IBufferWriter<byte> output)
+    {
+        store.CopyEntriesTo(sorted);
+        sorted.Sort(ByKey.Instance);
+        if (json == null) json = new Utf8JsonWriter(output, new JsonWriterOptions { Indented = true });
+        else json.Reset(output);
+        Write(json, sorted);
+        json.Flush();
+        sorted.Clear();
         writtenVersion = store.Version;
     }
 
-    private static void Write(Utf8JsonWriter w, SavedState store)
+    /// <summary>Writes the bytes to a temporary file, flushes it to disk and renames it over the file.</summary>
+    public void WriteBytes(ReadOnlySpan<byte> bytes)
+    {
+        System.IO.Directory.CreateDirectory(Directory);
+        var temp = Path + ".tmp";
+        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 1))
+        {
+            stream.Write(bytes);
+            stream.Flush(flushToDisk: true);
+        }
+        File.Move(temp, Path, overwrite: true);
+    }
+
+    private readonly List<KeyValuePair<string, SavedValue>> sorted = new();
+    private Utf8JsonWriter? json;
+
+    private sealed class ByKey : IComparer<KeyValuePair<string, SavedValue>>
+    {
+        public static readonly ByKey Instance = new();
+
+        public int Compare(KeyValuePair<string, SavedValue> a, KeyValuePair<string, SavedValue> b) =>
+            string.CompareOrdinal(a.Key, b.Key);
+    }
+
+    private static void Write(Utf8JsonWriter w, List<KeyValuePair<string, SavedValue>> entries)
     {
         w.WriteStartObject();
         w.WriteNumber("version", FormatVersion);
         w.WriteStartObject("values");
-        foreach (var (key, v) in store.Entries.OrderBy(e => e.Key, StringComparer.Ordinal))
+        foreach (var (key, v) in entries)
         {
             w.WriteStartObject(key);
             switch (v.Kind)

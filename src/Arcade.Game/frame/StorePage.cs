@@ -13,7 +13,7 @@ public static class StorePage
     {
         var address = runtime.Settings.Get(settingKey);
         if (UrlPolicy.IsOpenable(address)) runtime.Services.OpenUrl(address);
-        runtime.SaveIfChanged();
+        runtime.SaveNow();
         runtime.Quit();
     }
 }

@@ -34,27 +34,92 @@ public class SavedStateFileTests : IDisposable
     }
 
     [Fact]
-    public void The_game_writes_the_file_at_the_end_of_a_frame_that_changed_a_value_and_only_then()
+    public void A_frame_that_changed_a_value_hands_the_file_to_the_writer_and_an_unchanged_store_writes_nothing()
     {
         using var content = new FixtureContent();
         content.Scene(0, "S", """[ { "name": "A" } ]""");
         using (var game = content.Host(dataDir: dir))
         {
+            var saver = game.Runtime.Saver!;
             game.Start(0).Step();
+            saver.WaitIdle();
             Assert.False(File.Exists(FilePath));
             game.Store.WriteInt("openLevel", 3);
-            Assert.False(File.Exists(FilePath));
+            Assert.False(game.Runtime.StoreFile!.IsUpToDate(game.Store));
             game.Step();
+            // Handed over in the frame; on disk once the writer is done.
+            Assert.True(game.Runtime.StoreFile.IsUpToDate(game.Store));
+            saver.WaitIdle();
             Assert.Contains("\"openLevel\"", File.ReadAllText(FilePath));
             var stamp = File.GetLastWriteTimeUtc(FilePath);
             File.SetLastWriteTimeUtc(FilePath, stamp.AddHours(-1));
             game.Store.WriteInt("openLevel", 3);
             game.Step(3);
+            saver.WaitIdle();
             Assert.Equal(stamp.AddHours(-1), File.GetLastWriteTimeUtc(FilePath));
         }
         using var next = content.Host(dataDir: dir);
         Assert.Equal(3, next.Store.ReadInt("openLevel"));
     }
+
+    [Fact]
+    public void Changes_made_while_a_write_is_under_way_and_right_before_the_game_ends_all_reach_the_file()
+    {
+        using var content = new FixtureContent();
+        content.Scene(0, "S", """[ { "name": "A" } ]""");
+        using (var game = content.Host(dataDir: dir))
+        {
+            game.Start(0);
+            for (var i = 1; i <= 200; i++)
+            {
+                game.Store.WriteInt("counter", i);
+                game.Step();
+            }
+            game.Runtime.Saver!.WaitIdle();
+            game.Step();
+            game.Runtime.Saver.WaitIdle();
+            var middle = new SavedState();
+            new SavedStateFile(dir, TextWriter.Null).Load(middle);
+            Assert.Equal(200, middle.ReadInt("counter"));
+            // Written by the game's end, with no frame after it.
+            game.Store.WriteInt("counter", 201);
+        }
+        using var next = content.Host(dataDir: dir);
+        Assert.Equal(201, next.Store.ReadInt("counter"));
+    }
+
+    [Fact]
+    public void A_write_that_fails_is_reported_once_play_goes_on_and_the_next_change_tries_again()
+    {
+        // A file where the data folder should be: the folder cannot be made, so every write fails.
+        File.WriteAllText(dir, "in the way");
+        try
+        {
+            using var content = new FixtureContent();
+            content.Scene(0, "S", """[ { "name": "A" } ]""");
+            var errors = new StringWriter();
+            using (var game = content.Host(dataDir: dir, errors: errors))
+            {
+                game.Start(0);
+                game.Store.WriteInt("openLevel", 3);
+                game.Step();
+                game.Runtime.Saver!.WaitIdle();
+                game.Step(5);
+                Assert.Single(Lines(errors), l => l.StartsWith("saved state: could not write", StringComparison.Ordinal));
+                game.Store.WriteInt("openLevel", 4);
+                game.Step();
+                game.Runtime.Saver.WaitIdle();
+                game.Step();
+                Assert.Equal(2, Lines(errors).Count(l => l.StartsWith("saved state: could not write", StringComparison.Ordinal)));
+            }
+        }
+        finally
+        {
+            File.Delete(dir);
+        }
+    }
+
+    private static string[] Lines(StringWriter w) => w.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
 
     public static TheoryData<string, string> Damaged => new()
     {

@@ -1,0 +1,146 @@
+using System.Buffers;
+
+namespace Arcade.Engine.Storage;
+
+/// <summary>
+/// Keeps the saved-state file up to date without holding up frames. The frame that changed a value puts the store
+/// into bytes (reused buffers, no garbage), and a writer thread puts them on disk the safe way (temporary file,
+/// flushed to disk, renamed over the old one), so a frame never waits for the disk. Changes made while a write is
+/// under way go with the next one, which starts in the first frame after it ends. <see cref="Flush"/> waits for the
+/// writer and writes what is left; the host calls it when the game ends or quits.
+/// </summary>
+public sealed class SavedStateSaver : IDisposable
+{
+    private readonly SavedStateFile file;
+    private readonly TextWriter errors;
+    private readonly object gate = new();
+    private ArrayBufferWriter<byte> spare = new(4096);
+    private ArrayBufferWriter<byte> handed = new(4096);
+    private Thread? writer;
+    private bool writing;
+    private bool stopping;
+    private string? failure;
+
+    public SavedStateSaver(SavedStateFile file, TextWriter errors)
+    {
+        this.file = file;
+        this.errors = errors;
+    }
+
+    public SavedStateFile File => file;
+
+    /// <summary>Once a frame: hands the store to the writer if it changed and the writer is free.</summary>
+    public void SaveIfChanged(SavedState store)
+    {
+        ReportFailure();
+        if (file.IsUpToDate(store)) return;
+        lock (gate)
+        {
+            // Busy: this change goes with the write that follows the one under way.
+            if (writing) return;
+        }
+        if (stopping)
+        {
+            SaveNow(store);
+            return;
+        }
+        spare.ResetWrittenCount();
+        file.Serialize(store, spare);
+        lock (gate)
+        {
+            (handed, spare) = (spare, handed);
+            writing = true;
+            if (writer == null)
+            {
+                writer = new Thread(Run) { IsBackground = true, Name = "saved-state writer" };
+                writer.Start();
+            }
+            Monitor.PulseAll(gate);
+        }
+    }
+
+    /// <summary>Waits for the write under way, then writes any change since, on the calling thread.</summary>
+    public void Flush(SavedState store)
+    {
+        WaitIdle();
+        ReportFailure();
+        if (!file.IsUpToDate(store)) SaveNow(store);
+    }
+
+    /// <summary>Waits until no write is under way.</summary>
+    internal void WaitIdle()
+    {
+        lock (gate)
+        {
+            while (writing) Monitor.Wait(gate);
+        }
+    }
+
+    /// <summary>Stops the writer once its write is done; later saves are written on the calling thread.</summary>
+    public void Dispose()
+    {
+        Thread? t;
+        lock (gate)
+        {
+            stopping = true;
+            t = writer;
+            Monitor.PulseAll(gate);
+        }
+        t?.Join();
+        ReportFailure();
+    }
+
+    private void SaveNow(SavedState store)
+    {
+        try
+        {
+            file.Save(store);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Report(e.Message);
+        }
+    }
+
+    private void Run()
+    {
+        while (true)
+        {
+            lock (gate)
+            {
+                while (!writing && !stopping) Monitor.Wait(gate);
+                if (!writing) return;
+            }
+            string? error = null;
+            try
+            {
+                file.WriteBytes(handed.WrittenSpan);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                error = e.Message;
+            }
+            lock (gate)
+            {
+                if (error != null) failure = error;
+                writing = false;
+                Monitor.PulseAll(gate);
+            }
+        }
+    }
+
+    // A failed write is told once, on the main thread; the store counts as written, so the next change tries again.
+    private void ReportFailure()
+    {
+        string? message;
+        lock (gate)
+        {
+            message = failure;
+            failure = null;
+        }
+        if (message != null) Report(message);
+    }
+
+    private void Report(string message) =>
+        errors.WriteLine($"saved state: could not write {file.Path} ({message}); will try again when a value changes");
+}
