@@ -14,6 +14,9 @@ public sealed partial class Scene
     internal readonly List<Behaviour> behaviours = new();
     internal readonly List<Behaviour> pendingSetUp = new();
     internal readonly List<Component> engineComponents = new();
+
+    // The engine components with frame work of their own, kept apart so the frame does not sift them out of all.
+    internal readonly List<Component> tickers = new();
     private readonly List<SceneObject> removals = new();
     private readonly List<(double due, SceneObject target, int life)> timedRemovals = new();
     private readonly CopyPool pool;
@@ -237,7 +240,11 @@ public sealed partial class Scene
     private void AttachComponent(Component c)
     {
         if (c is Behaviour b) behaviours.Add(b);
-        else engineComponents.Add(c);
+        else
+        {
+            engineComponents.Add(c);
+            if (c is IFrameTicker) tickers.Add(c);
+        }
         c.OnAttached();
     }
 
@@ -381,6 +388,7 @@ public sealed partial class Scene
         objects.RemoveAll(static o => o.IsRemoved);
         behaviours.RemoveAll(static b => b.Owner.IsRemoved);
         engineComponents.RemoveAll(static c => c.Owner.IsRemoved);
+        tickers.RemoveAll(static c => c.Owner.IsRemoved);
         pendingSetUp.RemoveAll(static b => b.Owner.IsRemoved);
     }
 
@@ -415,6 +423,7 @@ public sealed partial class Scene
         objects.Clear();
         behaviours.Clear();
         engineComponents.Clear();
+        tickers.Clear();
         pendingSetUp.Clear();
         removals.Clear();
         timedRemovals.Clear();

@@ -46,11 +46,11 @@ public sealed partial class Scene
     internal void RunEngineTicks()
     {
         var clock = Runtime.Clock;
-        var n = engineComponents.Count;
+        var n = tickers.Count;
         for (var i = 0; i < n; i++)
         {
-            var c = engineComponents[i];
-            if (c is IFrameTicker t && c.Enabled && !c.Owner.IsRemoving && c.Owner.ActiveInHierarchy) t.Tick(clock.DeltaTime, clock.UnscaledDeltaTime);
+            var c = tickers[i];
+            if (c.Enabled && !c.Owner.IsRemoving && c.Owner.ActiveInHierarchy) ((IFrameTicker)c).Tick(clock.DeltaTime, clock.UnscaledDeltaTime);
         }
     }
 

@@ -98,9 +98,77 @@ public sealed class SceneObject
     public ListView<SceneObject> Children => new(children);
     public ListView<Component> Components => new(components);
 
-    public Vector3 LocalPosition { get; set; }
-    public Quaternion LocalRotation { get; set; } = Quaternion.Identity;
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set
+        {
+            if (localPosition.Equals(value)) return;
+            localPosition = value;
+            TransformChanged();
+        }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => localRotation;
+        set
+        {
+            if (localRotation.Equals(value)) return;
+            localRotation = value;
+            TransformChanged();
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set
+        {
+            if (localScale.Equals(value)) return;
+            localScale = value;
+            TransformChanged();
+        }
+    }
+
+    // The world transform is worked out from the local ones when first asked for and kept until this object or an
+    // ancestor changes. A stale object's descendants are all stale too, so marking stops at the first stale one.
+    private Vector3 localPosition;
+    private Quaternion localRotation = Quaternion.Identity;
+    private Vector3 localScale = Vector3.One;
+    private Vector3 worldPosition;
+    private Quaternion worldRotation = Quaternion.Identity;
+    private Vector3 worldScale = Vector3.One;
+    private bool worldStale = true;
+
+    /// <summary>Rises whenever the world transform may have changed, so a reader can tell that nothing moved.</summary>
+    internal int TransformVersion { get; private set; }
+
+    private void TransformChanged()
+    {
+        if (worldStale) return;
+        worldStale = true;
+        TransformVersion++;
+        for (var i = 0; i < children.Count; i++) children[i].TransformChanged();
+    }
+
+    private void RefreshWorld()
+    {
+        if (parent == null)
+        {
+            worldPosition = localPosition;
+            worldRotation = localRotation;
+            worldScale = localScale;
+        }
+        else
+        {
+            if (parent.worldStale) parent.RefreshWorld();
+            worldScale = parent.worldScale * localScale;
+            worldRotation = Quaternion.Normalize(parent.worldRotation * localRotation);
+            worldPosition = parent.worldPosition + Vector3.Transform(localPosition * parent.worldScale, parent.worldRotation);
+        }
+        worldStale = false;
+    }
 
     public bool CompareTag(string other) => string.Equals(tag, other, StringComparison.Ordinal);
 
@@ -118,20 +186,35 @@ public sealed class SceneObject
 
     public Vector3 Position
     {
-        get => parent == null ? LocalPosition : parent.TransformPoint(LocalPosition);
+        get
+        {
+            if (worldStale) RefreshWorld();
+            return worldPosition;
+        }
         set => LocalPosition = parent == null ? value : parent.InverseTransformPoint(value);
     }
 
     public Quaternion Rotation
     {
-        get => parent == null ? LocalRotation : Quaternion.Normalize(parent.Rotation * LocalRotation);
+        get
+        {
+            if (worldStale) RefreshWorld();
+            return worldRotation;
+        }
         set => LocalRotation = parent == null
             ? Quaternion.Normalize(value)
             : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * value);
     }
 
     /// <summary>World scale, ignoring rotation skew (good enough for the mirrored and scaled sprites of 2D scenes).</summary>
-    public Vector3 LossyScale => parent == null ? LocalScale : parent.LossyScale * LocalScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (worldStale) RefreshWorld();
+            return worldScale;
+        }
+    }
 
     /// <summary>World rotation as Euler angles in degrees, each in [0, 360), composed as yaw (y), then pitch (x), then roll (z).</summary>
     public Vector3 EulerAngles
@@ -188,6 +271,7 @@ public sealed class SceneObject
         parent?.children.Remove(this);
         parent = newParent;
         parent?.children.Add(this);
+        ParentChanged();
         if (keepWorld)
         {
             Position = pos;
@@ -237,12 +321,20 @@ public sealed class SceneObject
     {
         child.parent = this;
         children.Add(child);
+        child.ParentChanged();
     }
 
     internal void DetachFromParent()
     {
         parent?.children.Remove(this);
         parent = null;
+        ParentChanged();
+    }
+
+    private void ParentChanged()
+    {
+        worldStale = false;
+        TransformChanged();
     }
 
     // ---- components ----------------------------------------------------------------------------

@@ -52,6 +52,7 @@ internal sealed class BodyLink
 {
     private readonly PhysicsWorld world;
     private Pose synced;
+    private int syncedVersion;
     private AetherVector2 bodyPosition;
     private float bodyAngle;
     private BodyKind? appliedKind;
@@ -69,6 +70,7 @@ internal sealed class BodyLink
         Body = body;
         body.Tag = this;
         synced = pose;
+        syncedVersion = owner.TransformVersion;
         bodyPosition = body.Position;
         bodyAngle = body.Rotation;
     }
@@ -155,6 +157,7 @@ internal sealed class BodyLink
     public void Revive(in Pose pose, PhysicsWorld world)
     {
         synced = pose;
+        syncedVersion = Owner.TransformVersion;
         var p = pose.Position.ToAether();
         Body.SetTransformIgnoreContacts(ref p, pose.Angle);
         Body.ResetDynamics();
@@ -219,15 +222,20 @@ internal sealed class BodyLink
     public bool PushChanges(float dt, Vector2 gravity)
     {
         ApplyBodySettings();
-        var pose = Pose.Of(Owner);
-        var moved = pose.Position != synced.Position || pose.Angle != synced.Angle;
-        synced = pose;
+        var moved = false;
+        if (Owner.TransformVersion != syncedVersion)
+        {
+            var pose = Pose.Of(Owner);
+            moved = pose.Position != synced.Position || pose.Angle != synced.Angle;
+            synced = pose;
+            syncedVersion = Owner.TransformVersion;
+        }
         for (var i = 0; i < Colliders.Count; i++) Refresh(Colliders[i]);
         if (massDirty) ApplyMass();
         if (moved)
         {
-            var p = pose.Position.ToAether();
-            Body.SetTransformIgnoreContacts(ref p, pose.Angle);
+            var p = synced.Position.ToAether();
+            Body.SetTransformIgnoreContacts(ref p, synced.Angle);
             bodyPosition = Body.Position;
             bodyAngle = Body.Rotation;
         }
@@ -268,6 +276,7 @@ internal sealed class BodyLink
         bodyPosition = p;
         bodyAngle = a;
         synced = Pose.Of(Owner);
+        syncedVersion = Owner.TransformVersion;
     }
 
     private void ApplyBodySettings()
