@@ -32,7 +32,7 @@ public static class QuickRun
             sw.Stop();
             var bareUs = sw.Elapsed.TotalMicroseconds / (rounds * 60);
             var bareBytes = (GC.GetAllocatedBytesForCurrentThread() - bareBytes0) / (double)(rounds * 60);
-            Console.WriteLine($"{name,-18} {frameUs,9:F1} {perFrameBytes,9:F0} {bareUs,8:F1} {frameUs / bareUs,6:F2}  bare {bareBytes:F0} B/frame; {s.Describe()} pooled {s.Game.Scene.PooledCount}");
+            Console.WriteLine($"{name,-18} {frameUs,9:F1} {perFrameBytes,9:F0} {bareUs,8:F1} {frameUs / bareUs,6:F2}  bare {bareBytes:F0} B/frame, {bare.Bodies} bodies over {bare.StepsRecorded} steps; {s.Describe()} pooled {s.Game.Scene.PooledCount}");
         }
     }
 }

@@ -5,6 +5,14 @@ using Vector2 = System.Numerics.Vector2;
 
 namespace Arcade.Engine.Physics;
 
+/// <summary>Sees the library's world as a step leaves it and finds it.</summary>
+internal interface ILibraryStepWatcher
+{
+    void BeforeLibraryStep(World world);
+
+    void AfterLibraryStep(World world);
+}
+
 /// <summary>
 /// The physics of one scene. Per fixed step the frame loop calls <see cref="Step"/> (which first takes over what
 /// scripts moved since the last step, then steps the world and writes the bodies back into their objects), then
@@ -68,6 +76,9 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>The library's world itself, for the benchmarks that step a bare copy of it.</summary>
     internal World LibraryWorld => world;
 
+    /// <summary>Told right before and after each step of the library's world, for the benchmarks that replay it.</summary>
+    internal ILibraryStepWatcher? StepWatcher { get; set; }
+
     /// <summary>How many objects have a body in the world.</summary>
     internal int BodyCount => linkList.Count;
 
@@ -90,7 +101,9 @@ public sealed partial class PhysicsWorld : IDisposable
         stepping = true;
         try
         {
+            StepWatcher?.BeforeLibraryStep(world);
             world.Step(dt);
+            StepWatcher?.AfterLibraryStep(world);
         }
         finally
         {
