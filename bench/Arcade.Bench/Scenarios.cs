@@ -58,8 +58,19 @@ public sealed class Scenario : IDisposable
         Rated(game);
         if (withPart) Games.SaveGunPart(game);
         game.Start(int.Parse(parts[1], CultureInfo.InvariantCulture));
-        game.Step(600);
-        return new Scenario(game, static () => { });
+        game.Step();
+        // The player is kept alive, so the level goes on running instead of stopping at its game-over panel.
+        var player = game.Scene.Find(ObjectNames.Player1)?.GetComponent<MovePlayer>();
+        void KeepAlive()
+        {
+            if (player != null) player.playerCan = 3;
+        }
+        for (var i = 0; i < 600; i++)
+        {
+            KeepAlive();
+            game.Step();
+        }
+        return new Scenario(game, KeepAlive);
     }
 
     private static void Rated(HeadlessGame game)

@@ -34,7 +34,11 @@ public sealed partial class PhysicsWorld
         var length = direction.Length();
         if (!(length > 1e-9f) || !float.IsFinite(length)) return false;
         var reach = MathF.Min(distance, MaxRayDistance);
-        var end = origin + direction * (reach / length);
+        var unit = direction / length;
+        // Nothing lies outside the box around every collider, so the ray is cut where it leaves that box: a long
+        // segment costs the library far more to cast than the stretch of it that can meet anything.
+        if (!ClipToBounds(origin, unit, reach, out var cast)) return false;
+        var end = origin + unit * cast;
 
         rayHitsTriggers = hitTriggers;
         rayBest = null;
@@ -43,8 +47,71 @@ public sealed partial class PhysicsWorld
         var best = rayBest;
         rayBest = null;
         if (best?.Tag is not Collider collider) return false;
-        hit = new RaycastHit(collider, rayBestPoint.ToNumerics(), rayBestNormal.ToNumerics(), rayBestFraction * reach, rayBestFraction);
+        var along = rayBestFraction * cast;
+        hit = new RaycastHit(collider, rayBestPoint.ToNumerics(), rayBestNormal.ToNumerics(), along, along / reach);
         return true;
+    }
+
+    private bool boundsStale = true;
+    private bool boundsEmpty;
+    private Vector2 boundsMin;
+    private Vector2 boundsMax;
+
+    /// <summary>Colliders came, went or moved: the box around them is worked out again at the next ray.</summary>
+    private void BoundsChanged() => boundsStale = true;
+
+    private void RefreshBounds()
+    {
+        boundsStale = false;
+        boundsEmpty = true;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (var i = 0; i < linkList.Count; i++)
+        {
+            var body = linkList[i].Body;
+            if (!body.Enabled) continue;
+            var fixtures = body.FixtureList;
+            for (var f = 0; f < fixtures.Count; f++)
+            {
+                var fixture = fixtures[f];
+                for (var c = 0; c < fixture.ProxyCount; c++)
+                {
+                    fixture.GetAABB(out var box, c);
+                    min = Vector2.Min(min, box.LowerBound.ToNumerics());
+                    max = Vector2.Max(max, box.UpperBound.ToNumerics());
+                    boundsEmpty = false;
+                }
+            }
+        }
+        boundsMin = min - new Vector2(BoundsMargin);
+        boundsMax = max + new Vector2(BoundsMargin);
+    }
+
+    private const float BoundsMargin = 0.5f;
+
+    /// <summary>How far along the ray it stays inside the colliders' box; false if it never enters it.</summary>
+    private bool ClipToBounds(Vector2 origin, Vector2 unit, float reach, out float cast)
+    {
+        cast = reach;
+        if (boundsStale) RefreshBounds();
+        if (boundsEmpty) return false;
+        var enter = 0f;
+        var leave = reach;
+        if (!Slab(origin.X, unit.X, boundsMin.X, boundsMax.X, ref enter, ref leave)) return false;
+        if (!Slab(origin.Y, unit.Y, boundsMin.Y, boundsMax.Y, ref enter, ref leave)) return false;
+        cast = MathF.Min(reach, leave + BoundsMargin);
+        return true;
+    }
+
+    private static bool Slab(float o, float d, float min, float max, ref float enter, ref float leave)
+    {
+        if (MathF.Abs(d) < 1e-12f) return o >= min && o <= max;
+        var t1 = (min - o) / d;
+        var t2 = (max - o) / d;
+        if (t1 > t2) (t1, t2) = (t2, t1);
+        enter = MathF.Max(enter, t1);
+        leave = MathF.Min(leave, t2);
+        return enter <= leave;
     }
 
     private float OnRayHit(Fixture fixture, AetherVector2 point, AetherVector2 normal, float fraction)

@@ -110,6 +110,7 @@ public sealed partial class PhysicsWorld : IDisposable
             stepping = false;
         }
         for (var i = 0; i < linkList.Count; i++) linkList[i].PullMotion();
+        BoundsChanged();
     }
 
     /// <summary>
@@ -177,6 +178,7 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Makes the world match the object: a body while it has a live collider or rigid body, none otherwise.</summary>
     private void Reconcile(SceneObject o)
     {
+        BoundsChanged();
         links.TryGetValue(o, out var link);
         var gone = o.IsRemoving || o.IsRemoved || o.Scene != scene;
         Rigidbody? rb = null;

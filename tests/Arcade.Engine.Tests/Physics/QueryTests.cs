@@ -48,6 +48,41 @@ public class QueryTests : IDisposable
         Assert.Equal(hit.Distance / MathF.Min(length, PhysicsWorld.MaxRayDistance), hit.Fraction, 5);
     }
 
+    public static TheoryData<Vector2, Vector2, string?, float> RaysFromAfar => new()
+    {
+        // origin, direction, expected collider, expected distance; every ray endless
+        { new Vector2(40, 0), new Vector2(-1, 0), "Far", 30.5f },
+        { new Vector2(40, 0), new Vector2(1, 0), null, 0 },
+        { new Vector2(40, 40), new Vector2(1, 1), null, 0 },
+        { new Vector2(-4, -60), new Vector2(0, 1), "Diamond", 60 - MathF.Sqrt(2) },
+        { new Vector2(9, 9000), new Vector2(0, -1), "Far", 8999.5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(RaysFromAfar))]
+    public void An_endless_ray_from_outside_every_collider_meets_the_same_nearest_one(Vector2 origin, Vector2 direction, string? expected, float distance)
+    {
+        host.Step();
+        var found = host.World.RayCast(origin, direction, float.PositiveInfinity, out var hit);
+        Assert.Equal(expected, found ? hit.Collider.Owner.Name : null);
+        if (expected == null) return;
+        Assert.Equal(distance, hit.Distance, 2);
+        Assert.Equal(hit.Distance / PhysicsWorld.MaxRayDistance, hit.Fraction, 5);
+    }
+
+    [Fact]
+    public void A_ray_meets_a_collider_placed_after_the_last_step_beyond_all_the_others()
+    {
+        using var late = new PhysicsHost("""[ { "name": "Wall", "components": [ { "type": "BoxCollider" } ] } ]""", templates:
+            ("Late", """{ "name": "Late", "components": [ { "type": "BoxCollider" } ] }"""));
+        late.Step();
+        Assert.False(late.World.RayCast(new Vector2(40, 0), new Vector2(1, 0), 100, out _));
+        late.Scene.Spawn(late.Game.Runtime.Library.Template("Late"), new Vector3(60, 0, 0), Quaternion.Identity);
+        Assert.True(late.World.RayCast(new Vector2(40, 0), new Vector2(1, 0), 100, out var hit));
+        Assert.Equal("Late", hit.Collider.Owner.Name);
+        Assert.Equal(19.5f, hit.Distance, 3);
+    }
+
     public static TheoryData<Vector2, bool, string?> Points => new()
     {
         // point, hit triggers, expected collider
