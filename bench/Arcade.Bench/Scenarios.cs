@@ -140,9 +140,21 @@ public sealed class Scenario : IDisposable
             if (Alive() >= enemies) break;
             trap.SpawnTrap();
         }
+        // Enemies that cover has kept out of the fight for half a minute make way for new ones, so the field keeps
+        // wandering, spotting, chasing, shooting and dying instead of settling behind the cover.
+        var field = new Queue<(SceneObject enemy, int born)>();
+        var frame = 0;
+        var sprung = scene.FindAllWithTag(Tags.Enemy, new List<SceneObject>()).Concat(scene.FindAllWithTag(Tags.EnemyCop, new List<SceneObject>())).ToList();
+        for (var i = 0; i < sprung.Count; i++) field.Enqueue((sprung[i], -i * 1800 / sprung.Count));
         void KeepAlive()
         {
             player.playerCan = 3;
+            frame++;
+            if (field.Count > 0 && (field.Peek().enemy.IsRemoved || frame - field.Peek().born > 1800))
+            {
+                var (old, _) = field.Dequeue();
+                if (!old.IsRemoved) scene.Remove(old);
+            }
             if (Alive() >= enemies) return;
             // Somewhere in the arena away from the player, as the ambush groups stand.
             var at = new Vector3(rng.NextSingle() * 30 - 15, rng.NextSingle() * 20 - 10, 0);
@@ -150,8 +162,9 @@ public sealed class Scenario : IDisposable
             var copy = scene.Spawn(kinds[next++ % kinds.Count], at, Quaternion.Identity);
             var enemy = copy.GetComponent<Enemy>();
             if (enemy != null) enemy.health = 21;
+            field.Enqueue((copy, frame));
         }
-        for (var i = 0; i < 600; i++)
+        for (var i = 0; i < 3000; i++)
         {
             KeepAlive();
             game.Step();

@@ -16,6 +16,8 @@ internal sealed class BehaviourInfo
         LateFrame = 4,
         Contacts = 8,
         Triggers = 16,
+        CollisionStay = 32,
+        TriggerStay = 64,
     }
 
     private static readonly ConcurrentDictionary<Type, BehaviourInfo> cache = new();
@@ -34,6 +36,8 @@ internal sealed class BehaviourInfo
         if (Overridden("OnLateFrame")) Overrides |= Moments.LateFrame;
         if (Overridden("OnCollisionBegin") || Overridden("OnCollisionStay") || Overridden("OnCollisionEnd")) Overrides |= Moments.Contacts;
         if (Overridden("OnTriggerEnter") || Overridden("OnTriggerStay") || Overridden("OnTriggerExit")) Overrides |= Moments.Triggers;
+        if (Overridden("OnCollisionStay")) Overrides |= Moments.CollisionStay;
+        if (Overridden("OnTriggerStay")) Overrides |= Moments.TriggerStay;
     }
 
     public Moments Overrides { get; }

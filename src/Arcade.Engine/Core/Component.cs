@@ -10,6 +10,9 @@ public abstract class Component
 {
     private bool enabled = true;
 
+    /// <summary>Where the component stands in its scene's order, for the look-ups by type.</summary>
+    internal long sceneOrder;
+
     /// <summary>The object this component belongs to. Set when it is added and never changed.</summary>
     public SceneObject Owner { get; internal set; } = null!;
 

@@ -114,9 +114,11 @@ public sealed partial class Scene
     /// <summary>The first shown object carrying this tag.</summary>
     public SceneObject? FindWithTag(string tag)
     {
-        foreach (var o in objects)
+        var list = Tagged(tag);
+        for (var i = 0; i < list.Count; i++)
         {
-            if (!o.IsRemoving && o.CompareTag(tag) && o.ActiveInHierarchy) return o;
+            var o = list[i];
+            if (!o.IsRemoving && !o.IsRemoved && o.ActiveInHierarchy) return o;
         }
         return null;
     }
@@ -125,9 +127,11 @@ public sealed partial class Scene
     public List<SceneObject> FindAllWithTag(string tag, List<SceneObject> results)
     {
         results.Clear();
-        foreach (var o in objects)
+        var list = Tagged(tag);
+        for (var i = 0; i < list.Count; i++)
         {
-            if (!o.IsRemoving && o.CompareTag(tag) && o.ActiveInHierarchy) results.Add(o);
+            var o = list[i];
+            if (!o.IsRemoving && !o.IsRemoved && o.ActiveInHierarchy) results.Add(o);
         }
         return results;
     }
@@ -136,40 +140,13 @@ public sealed partial class Scene
     public int CountWithTag(string tag)
     {
         var n = 0;
-        foreach (var o in objects)
+        var list = Tagged(tag);
+        for (var i = 0; i < list.Count; i++)
         {
-            if (!o.IsRemoving && o.CompareTag(tag) && o.ActiveInHierarchy) n++;
+            var o = list[i];
+            if (!o.IsRemoving && !o.IsRemoved && o.ActiveInHierarchy) n++;
         }
         return n;
-    }
-
-    /// <summary>Fills <paramref name="results"/> (cleared first) with every live component of a type: on shown objects, switched on.</summary>
-    public List<T> FindAll<T>(List<T> results) where T : class
-    {
-        results.Clear();
-        foreach (var o in objects)
-        {
-            if (o.IsRemoving || !o.ActiveInHierarchy) continue;
-            foreach (var c in o.Components)
-            {
-                if (c is T t && c.Enabled) results.Add(t);
-            }
-        }
-        return results;
-    }
-
-    /// <summary>The first live component of a type.</summary>
-    public T? FindFirst<T>() where T : class
-    {
-        foreach (var o in objects)
-        {
-            if (o.IsRemoving || !o.ActiveInHierarchy) continue;
-            foreach (var c in o.Components)
-            {
-                if (c is T t && c.Enabled) return t;
-            }
-        }
-        return null;
     }
 
     // ---- copies ---------------------------------------------------------------------------------------
@@ -234,11 +211,13 @@ public sealed partial class Scene
     {
         o.Scene = this;
         objects.Add(o);
+        IndexPlaced(o);
         foreach (var c in o.Components) AttachComponent(c);
     }
 
     private void AttachComponent(Component c)
     {
+        IndexComponent(c);
         if (c is Behaviour b) behaviours.Add(b);
         else
         {
@@ -386,6 +365,8 @@ public sealed partial class Scene
         }
         removals.Clear();
         objects.RemoveAll(static o => o.IsRemoved);
+        DropRemovedFromTags();
+        DropRemovedFromTypes();
         behaviours.RemoveAll(static b => b.Owner.IsRemoved);
         engineComponents.RemoveAll(static c => c.Owner.IsRemoved);
         tickers.RemoveAll(static c => c.Owner.IsRemoved);
@@ -410,6 +391,8 @@ public sealed partial class Scene
         }
         o.IsRemoved = true;
         o.IsRemoving = false;
+        IndexRemoved(o);
+        UnindexComponents(o);
         foreach (var child in o.Children) Detach(child);
     }
 
@@ -421,6 +404,8 @@ public sealed partial class Scene
             if (o.Parent == null && !o.IsRemoved) Detach(o);
         }
         objects.Clear();
+        ClearTags();
+        ClearTypes();
         behaviours.Clear();
         engineComponents.Clear();
         tickers.Clear();

@@ -25,8 +25,16 @@ public sealed class SceneObject
     public string Tag
     {
         get => tag;
-        set => tag = value ?? "Untagged";
+        set
+        {
+            var old = tag;
+            tag = value ?? "Untagged";
+            if (Scene != null && !IsRemoved && !string.Equals(old, tag, StringComparison.Ordinal)) Scene.OnTagChanged(this, old);
+        }
     }
+
+    /// <summary>When the object was placed in its scene, counted in placements: the scene's own order.</summary>
+    internal long placeOrder;
 
     /// <summary>The object's own shown flag.</summary>
     public bool ActiveSelf { get; private set; } = true;
@@ -346,11 +354,37 @@ public sealed class SceneObject
         if (c.Owner != null) throw new InvalidOperationException("A component belongs to one object only.");
         c.Owner = this;
         components.Add(c);
+        listensCache = 0;
         Scene?.OnComponentAdded(c);
         return c;
     }
 
-    internal void AddComponentDirect(Component c) => components.Add(c);
+    internal int IndexOfComponent(Component c) => components.IndexOf(c);
+
+    internal void AddComponentDirect(Component c)
+    {
+        components.Add(c);
+        listensCache = 0;
+    }
+
+    // Which contact moments the object's behaviour types take, worked out when first asked; 0 until then.
+    private int listensCache;
+    private const int ListensKnown = 1 << 30;
+
+    /// <summary>Whether any behaviour on the object is of a type that takes one of these moments.</summary>
+    internal bool Listens(BehaviourInfo.Moments moments)
+    {
+        if (listensCache == 0)
+        {
+            var all = ListensKnown;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Behaviour b) all |= (int)b.Info.Overrides;
+            }
+            listensCache = all;
+        }
+        return (listensCache & (int)moments) != 0;
+    }
 
     public T? GetComponent<T>() where T : class
     {

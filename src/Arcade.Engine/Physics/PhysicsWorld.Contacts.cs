@@ -136,6 +136,16 @@ public sealed partial class PhysicsWorld
             {
                 var pair = touchingList[i];
                 if (pair.BegunAtStep == stepCount) continue;
+                // A stay goes only to objects whose behaviours take stays; the contact point is still kept up to
+                // date for an ending that a behaviour on either side may hear.
+                var a = pair.A.Owner;
+                var b = pair.B.Owner;
+                var stay = pair.Trigger ? BehaviourInfo.Moments.TriggerStay : BehaviourInfo.Moments.CollisionStay;
+                if (!a.Listens(stay) && !b.Listens(stay))
+                {
+                    if (!pair.Trigger && (a.Listens(BehaviourInfo.Moments.Contacts) || b.Listens(BehaviourInfo.Moments.Contacts))) ReadManifold(pair);
+                    continue;
+                }
                 ReadManifold(pair);
                 Tell(MakeNotice(pair, ContactPhase.Stay));
             }

@@ -29,6 +29,8 @@ public class FindNear_Idle : Behaviour
     public float distance;
     public float bulletForce;
 
+    private readonly List<EnemyIdleMove> enemies = new();
+
     protected override void OnSetUp()
     {
         fireDelay = 0.8f;
@@ -43,14 +45,14 @@ public class FindNear_Idle : Behaviour
         if (PowerUpFireSpeed <= 0.1f) PowerUpFireSpeed = 0;
         else if (PowerUpFireSpeed >= 0.6f) PowerUpFireSpeed = 0.6f;
 
-        // Squared distances: no root per enemy. Ties keep the first enemy found. The scene's behaviours are walked by
-        // index, in the scene's order, so the scan allocates nothing.
+        // Squared distances: no root per enemy. Ties keep the first enemy found, in the scene's order; the list is
+        // reused, so the scan allocates nothing.
         var best = distance;
         var from = Owner.Position;
-        var all = Scene.Behaviours;
-        for (var i = 0; i < all.Count; i++)
+        Scene.FindAll(enemies);
+        for (var i = 0; i < enemies.Count; i++)
         {
-            if (all[i] is not EnemyIdleMove enemy || !enemy.IsActiveAndEnabled || enemy.Owner.IsRemoving) continue;
+            var enemy = enemies[i];
             var toEnemy = enemy.Owner.Position - from;
             var d = toEnemy.LengthSquared();
             if (d < best)

@@ -139,7 +139,7 @@ public class CopyReuseTests : IDisposable
                 {
                     foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                     {
-                        if (f.FieldType.Namespace?.StartsWith("nkast", StringComparison.Ordinal) == true || f.Name is "link" or "fixture" or "parkedFixture" or "fixtureId" or "info" or "routines") continue;
+                        if (f.FieldType.Namespace?.StartsWith("nkast", StringComparison.Ordinal) == true || f.Name is "link" or "fixture" or "parkedFixture" or "fixtureId" or "info" or "routines" or "sceneOrder") continue;
                         sb.Append($" {f.Name}={Show(f.GetValue(c), root)}");
                     }
                 }

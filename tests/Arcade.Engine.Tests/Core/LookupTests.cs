@@ -58,4 +58,55 @@ public class LookupTests : IDisposable
         game.Find("E1").Tag = "Untagged";
         Assert.Equal("E3", game.Scene.FindWithTag("Enemy")!.Name);
     }
+
+    [Fact]
+    public void Tag_lookups_follow_tag_changes_removals_and_copies_in_the_scene_order()
+    {
+        using var game = Start();
+        var scene = game.Scene;
+        string[] Enemies() => scene.FindAllWithTag("Enemy", new List<SceneObject>()).Select(o => o.Name).ToArray();
+
+        // Retagged objects keep their place in the scene's order among the others.
+        game.Find("E3").Tag = "Player";
+        game.Find("Player1").Tag = "Enemy";
+        Assert.Equal(new[] { "Player1", "E1" }, Enemies());
+        Assert.Equal("E3", scene.FindWithTag("Player")!.Name);
+        game.Find("E3").Tag = "Enemy";
+        Assert.Equal(new[] { "Player1", "E1", "E3" }, Enemies());
+
+        // A copy comes last; a removal leaves the list at the end of the frame and is skipped until then.
+        var copy = scene.Spawn(game.Find("E1"), System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
+        scene.Remove(game.Find("E1"));
+        Assert.Equal(new[] { "Player1", "E3", "E1" }, Enemies());
+        Assert.Same(copy, scene.FindAllWithTag("Enemy", new List<SceneObject>())[2]);
+        game.Step();
+        Assert.Equal(3, scene.CountWithTag("Enemy"));
+        Assert.Equal(new[] { "Player1", "E3", "E1" }, scene.Objects.Where(o => o.CompareTag("Enemy") && o.ActiveInHierarchy).Select(o => o.Name));
+    }
+
+    [Fact]
+    public void Type_lookups_return_the_scene_order_across_types_and_for_components_added_later()
+    {
+        using var game = content.Scene(0, "T", """
+            [
+              { "name": "A", "components": [ { "type": "Probe" } ] },
+              { "name": "B", "components": [ { "type": "SpriteRenderer" } ] },
+              { "name": "C", "components": [ { "type": "Probe" }, { "type": "SpriteRenderer" } ] }
+            ]
+            """).Host();
+        game.Start(0).Step();
+        var scene = game.Scene;
+        string Walk() => string.Join(" ", scene.Objects.Where(o => o.ActiveInHierarchy).SelectMany(o => o.Components.ToArray()).Where(c => c.Enabled).Select(c => c.Owner.Name + "." + c.GetType().Name));
+        string Found() => string.Join(" ", scene.FindAll(new List<Component>()).Select(c => c.Owner.Name + "." + c.GetType().Name));
+        Assert.Equal("A.Probe B.SpriteRenderer C.Probe C.SpriteRenderer", Found());
+
+        var late = game.Find("A").AddComponent<Arcade.Engine.Graphics.SpriteRenderer>();
+        Assert.Equal(Walk(), Found());
+        Assert.Same(late, scene.FindFirst<Arcade.Engine.Graphics.SpriteRenderer>());
+        game.Find("B").GetComponent<Arcade.Engine.Graphics.SpriteRenderer>()!.Enabled = false;
+        scene.Remove(game.Find("A"));
+        game.Step();
+        Assert.Equal("C.Probe C.SpriteRenderer", Found());
+        Assert.Equal(Walk(), Found());
+    }
 }

@@ -53,6 +53,22 @@ public class ContactNoticeTests
     }
 
     [Fact]
+    public void A_listener_added_to_an_object_already_inside_a_zone_hears_the_stays_from_the_next_step()
+    {
+        using var host = new PhysicsHost($$"""
+            [
+              { "name": "Zone", "components": [ {{ZoneBox}} ] },
+              { "name": "Ball", "components": [ {{Body}}, {{Ball}} ] }
+            ]
+            """);
+        host.Step(10);
+        var late = host.Find("Zone").AddComponent<ContactRecorder>();
+        host.Step(10);
+        Assert.NotEmpty(late.Notes);
+        Assert.All(late.Notes, n => Assert.Equal(("inside", "Ball"), (n.Kind, n.Other)));
+    }
+
+    [Fact]
     public void A_body_held_against_a_wall_gets_begin_once_then_stay_every_step_with_normals_pointing_apart()
     {
         using var host = new PhysicsHost($$"""

@@ -1,0 +1,123 @@
+namespace Arcade.Engine.Core;
+
+/// <summary>
+/// The scene's components by their type, each list in the scene's order (objects in the order they were placed,
+/// each object's components in its own order), so that a look-up by type walks only the components of the types
+/// asked for and returns them in the order a walk of the whole scene would.
+/// </summary>
+public sealed partial class Scene
+{
+    private readonly Dictionary<Type, List<Component>> byType = new();
+    private readonly Dictionary<Type, List<List<Component>>> matching = new();
+    private readonly HashSet<Type> typesWithRemovals = new();
+
+    // Room for this many components on one object in the order key.
+    private const long ComponentsPerObject = 4096;
+
+    private void IndexComponent(Component c)
+    {
+        var owner = c.Owner;
+        c.sceneOrder = owner.placeOrder * ComponentsPerObject + Math.Min(owner.IndexOfComponent(c), ComponentsPerObject - 1);
+        var type = c.GetType();
+        if (!byType.TryGetValue(type, out var list))
+        {
+            byType[type] = list = new List<Component>();
+            // A new type may belong to any kind asked for before.
+            matching.Clear();
+        }
+        if (list.Count == 0 || list[^1].sceneOrder < c.sceneOrder)
+        {
+            list.Add(c);
+            return;
+        }
+        var lo = 0;
+        var hi = list.Count;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >> 1;
+            if (list[mid].sceneOrder < c.sceneOrder) lo = mid + 1;
+            else hi = mid;
+        }
+        list.Insert(lo, c);
+    }
+
+    private void UnindexComponents(SceneObject o)
+    {
+        foreach (var c in o.Components) typesWithRemovals.Add(c.GetType());
+    }
+
+    private void DropRemovedFromTypes()
+    {
+        foreach (var type in typesWithRemovals)
+        {
+            if (byType.TryGetValue(type, out var list)) list.RemoveAll(static c => c.Owner.IsRemoved);
+        }
+        typesWithRemovals.Clear();
+    }
+
+    private void ClearTypes()
+    {
+        byType.Clear();
+        matching.Clear();
+        typesWithRemovals.Clear();
+    }
+
+    /// <summary>The lists of every type in the scene that is a <paramref name="kind"/>.</summary>
+    private List<List<Component>> ListsOf(Type kind)
+    {
+        if (matching.TryGetValue(kind, out var lists)) return lists;
+        lists = new List<List<Component>>();
+        foreach (var (type, list) in byType)
+        {
+            if (kind.IsAssignableFrom(type)) lists.Add(list);
+        }
+        matching[kind] = lists;
+        return lists;
+    }
+
+    private static bool Live(Component c) => c.Enabled && !c.Owner.IsRemoving && !c.Owner.IsRemoved && c.Owner.ActiveInHierarchy;
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with every live component of a type: on shown objects, switched on.</summary>
+    public List<T> FindAll<T>(List<T> results) where T : class
+    {
+        results.Clear();
+        var lists = ListsOf(typeof(T));
+        for (var l = 0; l < lists.Count; l++)
+        {
+            var list = lists[l];
+            for (var i = 0; i < list.Count; i++)
+            {
+                var c = list[i];
+                if (Live(c)) results.Add((T)(object)c);
+            }
+        }
+        if (lists.Count > 1) results.Sort(InSceneOrder<T>.Instance);
+        return results;
+    }
+
+    /// <summary>The first live component of a type, in the scene's order.</summary>
+    public T? FindFirst<T>() where T : class
+    {
+        Component? first = null;
+        var lists = ListsOf(typeof(T));
+        for (var l = 0; l < lists.Count; l++)
+        {
+            var list = lists[l];
+            for (var i = 0; i < list.Count; i++)
+            {
+                var c = list[i];
+                if (!Live(c)) continue;
+                if (first == null || c.sceneOrder < first.sceneOrder) first = c;
+                break;
+            }
+        }
+        return (T?)(object?)first;
+    }
+
+    private sealed class InSceneOrder<T> : IComparer<T>
+    {
+        public static readonly InSceneOrder<T> Instance = new();
+
+        public int Compare(T? a, T? b) => ((Component)(object)a!).sceneOrder.CompareTo(((Component)(object)b!).sceneOrder);
+    }
+}
