@@ -49,6 +49,8 @@ public static class ProfileRun
         {
             s.Frame();
         }
+        var library = new LibraryStepTimer();
+        rt.Scene!.Physics.StepWatcher = library;
         for (var f = 0; f < frames; f++)
         {
             var scene = rt.Scene!;
@@ -73,8 +75,10 @@ public static class ProfileRun
             Time("late", scene.RunLateWork);
             Time("removals", scene.ProcessRemovals);
         }
+        rt.Scene!.Physics.StepWatcher = null;
         var us = 1e6 / Stopwatch.Frequency / frames;
         Console.WriteLine(s.Describe());
+        Console.WriteLine($"  {"  of the physics step: the library's own",-40} {library.Elapsed.TotalMicroseconds / frames,8:F1} us");
         foreach (var (k, v) in phases.OrderByDescending(p => p.Value.ticks)) Console.WriteLine($"  {k,-40} {v.ticks * us,8:F1} us {v.bytes / (double)frames,8:F0} B");
         foreach (var (k, v) in types.OrderByDescending(p => p.Value).Take(25)) Console.WriteLine($"  {k,-40} {v * us,8:F1} us {typeBytes[k] / (double)frames,8:F0} B");
     }

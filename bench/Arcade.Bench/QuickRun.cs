@@ -14,7 +14,8 @@ public static class QuickRun
         foreach (var name in names)
         {
             using var s = Scenario.Create(name);
-            for (var i = 0; i < 300; i++) s.Frame();
+            // Long enough for the runtime to finish compiling the hot paths at their best.
+            for (var i = 0; i < 3000; i++) s.Frame();
             GC.Collect();
             var library = new LibraryStepTimer();
             s.Game.Scene.Physics.StepWatcher = library;

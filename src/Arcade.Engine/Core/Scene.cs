@@ -17,6 +17,11 @@ public sealed partial class Scene
 
     // The engine components with frame work of their own, kept apart so the frame does not sift them out of all.
     internal readonly List<Component> tickers = new();
+
+    // The behaviours whose types take each moment, in the order of all behaviours, so a pass walks only those.
+    internal readonly List<Behaviour> physicsWork = new();
+    internal readonly List<Behaviour> frameWork = new();
+    internal readonly List<Behaviour> lateWork = new();
     private readonly List<SceneObject> removals = new();
     private readonly List<(double due, SceneObject target, int life)> timedRemovals = new();
     private readonly CopyPool pool;
@@ -218,7 +223,14 @@ public sealed partial class Scene
     private void AttachComponent(Component c)
     {
         IndexComponent(c);
-        if (c is Behaviour b) behaviours.Add(b);
+        if (c is Behaviour b)
+        {
+            behaviours.Add(b);
+            var moments = b.Info.Overrides;
+            if ((moments & BehaviourInfo.Moments.PhysicsStep) != 0) physicsWork.Add(b);
+            if ((moments & BehaviourInfo.Moments.Frame) != 0) frameWork.Add(b);
+            if ((moments & BehaviourInfo.Moments.LateFrame) != 0) lateWork.Add(b);
+        }
         else
         {
             engineComponents.Add(c);
@@ -368,6 +380,9 @@ public sealed partial class Scene
         DropRemovedFromTags();
         DropRemovedFromTypes();
         behaviours.RemoveAll(static b => b.Owner.IsRemoved);
+        physicsWork.RemoveAll(static b => b.Owner.IsRemoved);
+        frameWork.RemoveAll(static b => b.Owner.IsRemoved);
+        lateWork.RemoveAll(static b => b.Owner.IsRemoved);
         engineComponents.RemoveAll(static c => c.Owner.IsRemoved);
         tickers.RemoveAll(static c => c.Owner.IsRemoved);
         pendingSetUp.RemoveAll(static b => b.Owner.IsRemoved);
@@ -407,6 +422,9 @@ public sealed partial class Scene
         ClearTags();
         ClearTypes();
         behaviours.Clear();
+        physicsWork.Clear();
+        frameWork.Clear();
+        lateWork.Clear();
         engineComponents.Clear();
         tickers.Clear();
         pendingSetUp.Clear();

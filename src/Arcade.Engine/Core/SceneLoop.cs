@@ -24,21 +24,23 @@ public sealed partial class Scene
 
     internal void RunPhysicsWork()
     {
-        var n = behaviours.Count;
+        // Behaviours that arrive during the pass wait for the next one, as they always have.
+        var n = physicsWork.Count;
         for (var i = 0; i < n; i++)
         {
-            var b = behaviours[i];
-            if ((b.Info.Overrides & BehaviourInfo.Moments.PhysicsStep) != 0 && Runs(b)) b.RunPhysicsStep();
+            var b = physicsWork[i];
+            if (Runs(b)) b.RunPhysicsStep();
         }
     }
 
     internal void RunFrameWork()
     {
-        var n = behaviours.Count;
+        // Behaviours that arrive during the pass wait for the next one, as they always have.
+        var n = frameWork.Count;
         for (var i = 0; i < n; i++)
         {
-            var b = behaviours[i];
-            if ((b.Info.Overrides & BehaviourInfo.Moments.Frame) != 0 && Runs(b)) b.RunFrame();
+            var b = frameWork[i];
+            if (Runs(b)) b.RunFrame();
         }
     }
 
@@ -56,11 +58,12 @@ public sealed partial class Scene
 
     internal void RunLateWork()
     {
-        var n = behaviours.Count;
+        // Behaviours that arrive during the pass wait for the next one, as they always have.
+        var n = lateWork.Count;
         for (var i = 0; i < n; i++)
         {
-            var b = behaviours[i];
-            if ((b.Info.Overrides & BehaviourInfo.Moments.LateFrame) != 0 && Runs(b)) b.RunLateFrame();
+            var b = lateWork[i];
+            if (Runs(b)) b.RunLateFrame();
         }
     }
 

@@ -91,7 +91,7 @@ public sealed partial class Scene
                 if (Live(c)) results.Add((T)(object)c);
             }
         }
-        if (lists.Count > 1) results.Sort(InSceneOrder<T>.Instance);
+        if (lists.Count > 1) results.Sort(InSceneOrder<T>.Compare);
         return results;
     }
 
@@ -114,10 +114,9 @@ public sealed partial class Scene
         return (T?)(object?)first;
     }
 
-    private sealed class InSceneOrder<T> : IComparer<T>
+    private static class InSceneOrder<T>
     {
-        public static readonly InSceneOrder<T> Instance = new();
-
-        public int Compare(T? a, T? b) => ((Component)(object)a!).sceneOrder.CompareTo(((Component)(object)b!).sceneOrder);
+        // A kept delegate: a sort by a comparer object would wrap it in a new one every time.
+        public static readonly Comparison<T> Compare = static (a, b) => ((Component)(object)a!).sceneOrder.CompareTo(((Component)(object)b!).sceneOrder);
     }
 }

@@ -113,7 +113,7 @@ public sealed class SavedStateFile
     public void Serialize(SavedState store, IBufferWriter<byte> output)
     {
         store.CopyEntriesTo(sorted);
-        sorted.Sort(ByKey.Instance);
+        sorted.Sort(ByKey);
         if (json == null) json = new Utf8JsonWriter(output, new JsonWriterOptions { Indented = true });
         else json.Reset(output);
         Write(json, sorted);
@@ -138,13 +138,8 @@ public sealed class SavedStateFile
     private readonly List<KeyValuePair<string, SavedValue>> sorted = new();
     private Utf8JsonWriter? json;
 
-    private sealed class ByKey : IComparer<KeyValuePair<string, SavedValue>>
-    {
-        public static readonly ByKey Instance = new();
-
-        public int Compare(KeyValuePair<string, SavedValue> a, KeyValuePair<string, SavedValue> b) =>
-            string.CompareOrdinal(a.Key, b.Key);
-    }
+    // A sort by a comparer object wraps it in a new delegate each time; a kept delegate makes no garbage.
+    private static readonly Comparison<KeyValuePair<string, SavedValue>> ByKey = static (a, b) => string.CompareOrdinal(a.Key, b.Key);
 
     private static void Write(Utf8JsonWriter w, List<KeyValuePair<string, SavedValue>> entries)
     {
