@@ -13,7 +13,6 @@ public sealed partial class Scene
     internal readonly List<SceneObject> objects = new();
     internal readonly List<Behaviour> behaviours = new();
     internal readonly List<Behaviour> pendingSetUp = new();
-    internal readonly List<Component> engineComponents = new();
 
     // The engine components with frame work of their own, kept apart so the frame does not sift them out of all.
     internal readonly List<Component> tickers = new();
@@ -231,10 +230,9 @@ public sealed partial class Scene
             if ((moments & BehaviourInfo.Moments.Frame) != 0) frameWork.Add(b);
             if ((moments & BehaviourInfo.Moments.LateFrame) != 0) lateWork.Add(b);
         }
-        else
+        else if (c is IFrameTicker)
         {
-            engineComponents.Add(c);
-            if (c is IFrameTicker) tickers.Add(c);
+            tickers.Add(c);
         }
         c.OnAttached();
     }
@@ -376,16 +374,50 @@ public sealed partial class Scene
             pool.Keep(root);
         }
         removals.Clear();
-        objects.RemoveAll(static o => o.IsRemoved);
+        DropRemoved(objects);
         DropRemovedFromTags();
         DropRemovedFromTypes();
-        behaviours.RemoveAll(static b => b.Owner.IsRemoved);
-        physicsWork.RemoveAll(static b => b.Owner.IsRemoved);
-        frameWork.RemoveAll(static b => b.Owner.IsRemoved);
-        lateWork.RemoveAll(static b => b.Owner.IsRemoved);
-        engineComponents.RemoveAll(static c => c.Owner.IsRemoved);
-        tickers.RemoveAll(static c => c.Owner.IsRemoved);
-        pendingSetUp.RemoveAll(static b => b.Owner.IsRemoved);
+        // Only the lists that held something of the removed objects are swept.
+        if (removedBehaviours)
+        {
+            DropDetached(behaviours);
+            if ((removedMoments & BehaviourInfo.Moments.PhysicsStep) != 0) DropDetached(physicsWork);
+            if ((removedMoments & BehaviourInfo.Moments.Frame) != 0) DropDetached(frameWork);
+            if ((removedMoments & BehaviourInfo.Moments.LateFrame) != 0) DropDetached(lateWork);
+            DropDetached(pendingSetUp);
+        }
+        if (removedTickers) DropDetached(tickers);
+        removedBehaviours = removedTickers = false;
+        removedMoments = BehaviourInfo.Moments.None;
+    }
+
+    private bool removedBehaviours;
+    private bool removedTickers;
+    private BehaviourInfo.Moments removedMoments;
+
+    private static void DropRemoved(List<SceneObject> list)
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        var kept = 0;
+        for (var i = 0; i < span.Length; i++)
+        {
+            var o = span[i];
+            if (!o.IsRemoved) span[kept++] = o;
+        }
+        if (kept < span.Length) list.RemoveRange(kept, span.Length - kept);
+    }
+
+    /// <summary>Drops the components of removed objects, keeping the order of the rest.</summary>
+    private static void DropDetached<T>(List<T> list) where T : Component
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        var kept = 0;
+        for (var i = 0; i < span.Length; i++)
+        {
+            var c = span[i];
+            if (!c.Owner.IsRemoved) span[kept++] = c;
+        }
+        if (kept < span.Length) list.RemoveRange(kept, span.Length - kept);
     }
 
     private void Detach(SceneObject o)
@@ -425,7 +457,6 @@ public sealed partial class Scene
         physicsWork.Clear();
         frameWork.Clear();
         lateWork.Clear();
-        engineComponents.Clear();
         tickers.Clear();
         pendingSetUp.Clear();
         removals.Clear();

@@ -44,7 +44,7 @@ public sealed partial class Scene
     {
         foreach (var tag in tagsWithRemovals)
         {
-            if (tagged.TryGetValue(tag, out var list)) list.RemoveAll(static o => o.IsRemoved);
+            if (tagged.TryGetValue(tag, out var list)) DropRemoved(list);
         }
         tagsWithRemovals.Clear();
     }

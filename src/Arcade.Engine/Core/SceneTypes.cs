@@ -43,14 +43,26 @@ public sealed partial class Scene
 
     private void UnindexComponents(SceneObject o)
     {
-        foreach (var c in o.Components) typesWithRemovals.Add(c.GetType());
+        foreach (var c in o.Components)
+        {
+            typesWithRemovals.Add(c.GetType());
+            if (c is Behaviour b)
+            {
+                removedBehaviours = true;
+                removedMoments |= b.Info.Overrides;
+            }
+            else if (c is IFrameTicker)
+            {
+                removedTickers = true;
+            }
+        }
     }
 
     private void DropRemovedFromTypes()
     {
         foreach (var type in typesWithRemovals)
         {
-            if (byType.TryGetValue(type, out var list)) list.RemoveAll(static c => c.Owner.IsRemoved);
+            if (byType.TryGetValue(type, out var list)) DropDetached(list);
         }
         typesWithRemovals.Clear();
     }
@@ -62,8 +74,11 @@ public sealed partial class Scene
         typesWithRemovals.Clear();
     }
 
-    /// <summary>The lists of every type in the scene that is a <paramref name="kind"/>.</summary>
-    private List<List<Component>> ListsOf(Type kind)
+    /// <summary>
+    /// The lists of every type in the scene that is a <paramref name="kind"/>, each in the scene's order; with more
+    /// than one, order across them by <see cref="Component.sceneOrder"/>. Entries may be switched off or hidden.
+    /// </summary>
+    internal List<List<Component>> ListsOf(Type kind)
     {
         if (matching.TryGetValue(kind, out var lists)) return lists;
         lists = new List<List<Component>>();

@@ -90,12 +90,16 @@ public static class Cameras
     public static Camera? Main(Scene scene)
     {
         Camera? first = null;
-        var list = scene.engineComponents;
-        for (var i = 0; i < list.Count; i++)
+        var lists = scene.ListsOf(typeof(Camera));
+        for (var l = 0; l < lists.Count; l++)
         {
-            if (list[i] is not Camera c || !c.IsLive) continue;
-            if (c.isMain) return c;
-            first ??= c;
+            var list = lists[l];
+            for (var i = 0; i < list.Count; i++)
+            {
+                if (list[i] is not Camera c || !c.IsLive) continue;
+                if (c.isMain) return c;
+                if (first == null || c.sceneOrder < first.sceneOrder) first = c;
+            }
         }
         return first;
     }

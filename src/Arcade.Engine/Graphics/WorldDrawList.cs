@@ -3,7 +3,7 @@ using Arcade.Engine.Core;
 namespace Arcade.Engine.Graphics;
 
 /// <summary>One thing to draw in the world: a <see cref="SpriteRenderer"/> or a <see cref="ParticleBurst"/>.</summary>
-public readonly record struct WorldDrawItem(Component Source, int SortingOrder, int Sequence);
+public readonly record struct WorldDrawItem(Component Source, int SortingOrder, long Sequence);
 
 /// <summary>
 /// The world's draw order for the backend: every drawn sprite renderer and every burst with live particles,
@@ -21,19 +21,28 @@ public sealed class WorldDrawList
     public void Build(Scene scene)
     {
         items.Clear();
-        var list = scene.engineComponents;
-        for (var i = 0; i < list.Count; i++)
+        Add(scene.ListsOf(typeof(SpriteRenderer)));
+        Add(scene.ListsOf(typeof(ParticleBurst)));
+        items.Sort(ByOrder);
+    }
+
+    private void Add(List<List<Component>> lists)
+    {
+        for (var l = 0; l < lists.Count; l++)
         {
-            switch (list[i])
+            var list = lists[l];
+            for (var i = 0; i < list.Count; i++)
             {
-                case SpriteRenderer r when r.IsDrawn:
-                    items.Add(new WorldDrawItem(r, r.sortingOrder, i));
-                    break;
-                case ParticleBurst p when p.AliveCount > 0 && p.IsShown:
-                    items.Add(new WorldDrawItem(p, p.sortingOrder, i));
-                    break;
+                switch (list[i])
+                {
+                    case SpriteRenderer r when r.IsDrawn:
+                        items.Add(new WorldDrawItem(r, r.sortingOrder, r.sceneOrder));
+                        break;
+                    case ParticleBurst p when p.AliveCount > 0 && p.IsShown:
+                        items.Add(new WorldDrawItem(p, p.sortingOrder, p.sceneOrder));
+                        break;
+                }
             }
         }
-        items.Sort(ByOrder);
     }
 }

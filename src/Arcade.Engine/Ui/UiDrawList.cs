@@ -13,10 +13,10 @@ public readonly record struct UiDrawItem(Component Graphic, ScreenRect Rect, Vec
 /// </summary>
 public sealed class UiDrawList
 {
-    private static readonly Comparison<(Canvas canvas, int sequence)> ByOrder = static (a, b) =>
+    private static readonly Comparison<(Canvas canvas, long sequence)> ByOrder = static (a, b) =>
         a.canvas.sortingOrder != b.canvas.sortingOrder ? a.canvas.sortingOrder.CompareTo(b.canvas.sortingOrder) : a.sequence.CompareTo(b.sequence);
 
-    private readonly List<(Canvas canvas, int sequence)> canvases = new();
+    private readonly List<(Canvas canvas, long sequence)> canvases = new();
     private readonly List<UiDrawItem> items = new();
 
     public IReadOnlyList<UiDrawItem> Items => items;
@@ -25,10 +25,14 @@ public sealed class UiDrawList
     {
         items.Clear();
         canvases.Clear();
-        var list = scene.engineComponents;
-        for (var i = 0; i < list.Count; i++)
+        var lists = scene.ListsOf(typeof(Canvas));
+        for (var l = 0; l < lists.Count; l++)
         {
-            if (list[i] is Canvas c && c.IsShown && !HasCanvasAbove(c.Owner)) canvases.Add((c, i));
+            var list = lists[l];
+            for (var i = 0; i < list.Count; i++)
+            {
+                if (list[i] is Canvas c && c.IsShown && !HasCanvasAbove(c.Owner)) canvases.Add((c, c.sceneOrder));
+            }
         }
         canvases.Sort(ByOrder);
         foreach (var (canvas, _) in canvases) Visit(canvas.Owner, UiLayout.Screen(canvas.Owner), AxisMap.Identity);

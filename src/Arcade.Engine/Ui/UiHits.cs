@@ -18,7 +18,10 @@ public static class UiHits
     {
         SceneObject? best = null;
         var bestOrder = 0;
-        var list = scene.engineComponents;
+        // Canvas is sealed: its one list holds every canvas in the scene's order.
+        var lists = scene.ListsOf(typeof(Canvas));
+        if (lists.Count == 0) return null;
+        var list = lists[0];
         for (var i = 0; i < list.Count; i++)
         {
             if (list[i] is not Canvas canvas || !canvas.IsShown || IsNested(canvas)) continue;
