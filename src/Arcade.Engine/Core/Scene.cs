@@ -374,8 +374,7 @@ public sealed partial class Scene
             pool.Keep(root);
         }
         removals.Clear();
-        DropRemoved(objects);
-        DropRemovedFromTags();
+        DropRemovedObjects();
         DropRemovedFromTypes();
         // Only the lists that held something of the removed objects are swept.
         if (removedBehaviours)
@@ -394,18 +393,6 @@ public sealed partial class Scene
     private bool removedBehaviours;
     private bool removedTickers;
     private BehaviourInfo.Moments removedMoments;
-
-    private static void DropRemoved(List<SceneObject> list)
-    {
-        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
-        var kept = 0;
-        for (var i = 0; i < span.Length; i++)
-        {
-            var o = span[i];
-            if (!o.IsRemoved) span[kept++] = o;
-        }
-        if (kept < span.Length) list.RemoveRange(kept, span.Length - kept);
-    }
 
     /// <summary>Drops the components of removed objects, keeping the order of the rest.</summary>
     private static void DropDetached<T>(List<T> list) where T : Component

@@ -8,7 +8,9 @@ namespace Arcade.Engine.Core;
 public sealed partial class Scene
 {
     private readonly Dictionary<string, List<SceneObject>> tagged = new(StringComparer.Ordinal);
-    private readonly HashSet<string> tagsWithRemovals = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, List<SceneObject>> removedByTag = new(StringComparer.Ordinal);
+    private readonly List<SceneObject> removedObjects = new();
+    private readonly List<int> removalScratch = new();
     private long placedCount;
 
     private static readonly List<SceneObject> NoObjects = new();
@@ -38,20 +40,30 @@ public sealed partial class Scene
         to.Insert(lo, o);
     }
 
-    private void IndexRemoved(SceneObject o) => tagsWithRemovals.Add(o.Tag);
-
-    private void DropRemovedFromTags()
+    private void IndexRemoved(SceneObject o)
     {
-        foreach (var tag in tagsWithRemovals)
+        removedObjects.Add(o);
+        if (!removedByTag.TryGetValue(o.Tag, out var list)) removedByTag[o.Tag] = list = new List<SceneObject>();
+        list.Add(o);
+    }
+
+    /// <summary>Takes the objects removed in this frame out of the scene's list and their tags' lists.</summary>
+    private void DropRemovedObjects()
+    {
+        SortedRemoval.RemoveObjects(objects, removedObjects, removalScratch);
+        removedObjects.Clear();
+        foreach (var (tag, gone) in removedByTag)
         {
-            if (tagged.TryGetValue(tag, out var list)) DropRemoved(list);
+            if (gone.Count == 0) continue;
+            if (tagged.TryGetValue(tag, out var list)) SortedRemoval.RemoveObjects(list, gone, removalScratch);
+            gone.Clear();
         }
-        tagsWithRemovals.Clear();
     }
 
     private void ClearTags()
     {
         tagged.Clear();
-        tagsWithRemovals.Clear();
+        removedByTag.Clear();
+        removedObjects.Clear();
     }
 }

@@ -9,7 +9,7 @@ public sealed partial class Scene
 {
     private readonly Dictionary<Type, List<Component>> byType = new();
     private readonly Dictionary<Type, List<List<Component>>> matching = new();
-    private readonly HashSet<Type> typesWithRemovals = new();
+    private readonly Dictionary<Type, List<Component>> removedByType = new();
 
     // Room for this many components on one object in the order key.
     private const long ComponentsPerObject = 4096;
@@ -45,7 +45,9 @@ public sealed partial class Scene
     {
         foreach (var c in o.Components)
         {
-            typesWithRemovals.Add(c.GetType());
+            var type = c.GetType();
+            if (!removedByType.TryGetValue(type, out var gone)) removedByType[type] = gone = new List<Component>();
+            gone.Add(c);
             if (c is Behaviour b)
             {
                 removedBehaviours = true;
@@ -60,18 +62,19 @@ public sealed partial class Scene
 
     private void DropRemovedFromTypes()
     {
-        foreach (var type in typesWithRemovals)
+        foreach (var (type, gone) in removedByType)
         {
-            if (byType.TryGetValue(type, out var list)) DropDetached(list);
+            if (gone.Count == 0) continue;
+            if (byType.TryGetValue(type, out var list)) SortedRemoval.RemoveComponents(list, gone, removalScratch);
+            gone.Clear();
         }
-        typesWithRemovals.Clear();
     }
 
     private void ClearTypes()
     {
         byType.Clear();
         matching.Clear();
-        typesWithRemovals.Clear();
+        removedByType.Clear();
     }
 
     /// <summary>
