@@ -4,13 +4,20 @@ namespace Arcade.Engine.Content;
 
 /// <summary>
 /// Everything a game's scenes are built from: its folder, component types, sprites and sounds, templates and
-/// scene files. Templates and scenes are read once per run and kept as originals; each load copies them.
+/// scene files. Templates are read once per run and kept as originals; so are the scenes loaded last (a game of a
+/// hundred wave entries would otherwise keep a copy of every wave it has passed). Each load copies the originals.
 /// </summary>
 public sealed class ContentLibrary
 {
     private readonly Dictionary<string, SceneObject> templates = new(StringComparer.Ordinal);
     private readonly HashSet<string> templatesLoading = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, List<SceneObject>> sceneOriginals = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (List<SceneObject> roots, LinkedListNode<string> use)> sceneOriginals = new(StringComparer.Ordinal);
+    private readonly LinkedList<string> sceneUse = new();
+
+    /// <summary>How many scene entries keep their originals; the least recently loaded beyond that is read again when next loaded.</summary>
+    public const int KeptScenes = 8;
+
+    internal int KeptSceneCount => sceneOriginals.Count;
     private readonly Dictionary<string, string> declaredNames = new(StringComparer.Ordinal);
 
     /// <summary>The "name" a scene file gives itself, once it has been read.</summary>
@@ -60,7 +67,13 @@ public sealed class ContentLibrary
     public IReadOnlyList<SceneObject> SceneOriginals(string file, IReadOnlyList<FieldOverride>? overrides = null, string? cacheKey = null)
     {
         var key = (cacheKey ?? "") + "|" + Path.GetFullPath(file);
-        if (sceneOriginals.TryGetValue(key, out var roots)) return roots;
+        if (sceneOriginals.TryGetValue(key, out var kept))
+        {
+            sceneUse.Remove(kept.use);
+            sceneUse.AddFirst(kept.use);
+            return kept.roots;
+        }
+        List<SceneObject> roots;
         using (var doc = SceneReader.Parse(file))
         {
             if (doc.RootElement.ValueKind == System.Text.Json.JsonValueKind.Object && doc.RootElement.TryGetProperty("name", out var n)
@@ -76,7 +89,13 @@ public sealed class ContentLibrary
             }
         }
         if (overrides != null) SceneOverrides.Apply(file, roots, overrides, this);
-        sceneOriginals[key] = roots;
+        sceneOriginals[key] = (roots, sceneUse.AddFirst(key));
+        while (sceneOriginals.Count > KeptScenes)
+        {
+            var oldest = sceneUse.Last!;
+            sceneUse.RemoveLast();
+            sceneOriginals.Remove(oldest.Value);
+        }
         return roots;
     }
 }

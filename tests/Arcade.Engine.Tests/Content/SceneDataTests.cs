@@ -100,4 +100,19 @@ public class SceneDataTests : IDisposable
         Assert.Equal(6, game.Get<AllKinds>("W2").i);
         Assert.False(game.Get<AllKinds>("W2").Enabled);
     }
+
+    [Fact]
+    public void Only_the_scenes_loaded_last_keep_their_originals_and_one_read_again_loads_as_before()
+    {
+        // Twelve entries of one file, told apart by a per-scene value, as the waves of a game are.
+        for (var b = 0; b < 12; b++)
+            content.Scene(b, "W" + b, """[ { "name": "Spawner", "components": [ { "type": "Probe" } ] } ]""", $$"""{ "Spawner:Probe.label": "wave {{b}}" }""", file: "scenes/wave.json");
+        using var game = content.Host();
+        for (var b = 0; b < 12; b++) game.Start(b).Step();
+        Assert.Equal(ContentLibrary.KeptScenes, game.Runtime.Library.KeptSceneCount);
+        game.Start(0).Step();
+        Assert.Equal("wave 0", game.Get<Probe>("Spawner").label);
+        game.Start(11).Step();
+        Assert.Equal("wave 11", game.Get<Probe>("Spawner").label);
+    }
 }
