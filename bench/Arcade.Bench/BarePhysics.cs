@@ -34,7 +34,7 @@ public sealed class BarePhysics
     private sealed record Step(Entry[] Entries, int[] Gone);
 
     /// <summary>Records <paramref name="frames"/> frames of the running scenario, then builds the copy.</summary>
-    public BarePhysics(Scenario scenario, int frames = 600)
+    public BarePhysics(Scenario scenario, int frames = 1200)
     {
         var physics = scenario.Game.Scene.Physics;
         var recorder = new Recorder(this);

@@ -21,6 +21,12 @@ public sealed class Scenario : IDisposable
 
     private readonly Action keepAlive;
 
+    /// <summary>
+    /// Frames a scenario runs before it is handed out: its field settles into the state it keeps from then on, so a
+    /// recording taken now and frames timed later see the same kind of frame.
+    /// </summary>
+    private const int SettleFrames = 6000;
+
     private Scenario(HeadlessGame game, Action keepAlive)
     {
         Game = game;
@@ -65,7 +71,8 @@ public sealed class Scenario : IDisposable
         {
             if (player != null) player.playerCan = 3;
         }
-        for (var i = 0; i < 600; i++)
+        // Long enough for the level's enemies to find the player, so the field is settled before anything is timed.
+        for (var i = 0; i < SettleFrames; i++)
         {
             KeepAlive();
             game.Step();
@@ -105,8 +112,8 @@ public sealed class Scenario : IDisposable
             cap = spawner.howManyEnemy;
             if (i > 600 && game.Scene.CountWithTag(Tags.Enemy) >= cap) break;
         }
-        // A few more seconds at full strength, so the bullets, effects and drops reach their steady numbers.
-        for (var i = 0; i < 300; i++)
+        // Well over a minute at full strength, so the bullets, effects and drops reach their steady numbers.
+        for (var i = 0; i < SettleFrames; i++)
         {
             KeepAlive();
             game.Step();
@@ -164,7 +171,7 @@ public sealed class Scenario : IDisposable
             if (enemy != null) enemy.health = 21;
             field.Enqueue((copy, frame));
         }
-        for (var i = 0; i < 3000; i++)
+        for (var i = 0; i < SettleFrames; i++)
         {
             KeepAlive();
             game.Step();
