@@ -43,13 +43,51 @@ public sealed partial class PhysicsWorld
         rayHitsTriggers = hitTriggers;
         rayBest = null;
         rayBestFraction = float.MaxValue;
-        world.RayCast(rayCallback, origin.ToAether(), end.ToAether());
+        // A world of few colliders is searched one box after another, which beats the library's tree there.
+        if ((hitTriggers ? rayShapes.Count : raySolidCount) <= ScanLimit) Scan(origin, unit, cast, end, hitTriggers);
+        else world.RayCast(rayCallback, origin.ToAether(), end.ToAether());
         var best = rayBest;
         rayBest = null;
         if (best?.Tag is not Collider collider) return false;
         var along = rayBestFraction * cast;
         hit = new RaycastHit(collider, rayBestPoint.ToNumerics(), rayBestNormal.ToNumerics(), along, along / reach);
         return true;
+    }
+
+    /// <summary>Up to this many colliders a ray looks at every box in turn instead of walking the library's tree.</summary>
+    private const int ScanLimit = 160;
+
+    private struct RayShape
+    {
+        public Fixture Fixture;
+        public int Child;
+        public bool Sensor;
+        public Vector2 Min;
+        public Vector2 Max;
+    }
+
+    private readonly List<RayShape> rayShapes = new();
+    private int raySolidCount;
+
+    /// <summary>The nearest hit along the ray among the kept shapes, as the library's own search would report it.</summary>
+    private void Scan(Vector2 origin, Vector2 unit, float cast, Vector2 end, bool hitTriggers)
+    {
+        var input = new RayCastInput { Point1 = origin.ToAether(), Point2 = end.ToAether(), MaxFraction = 1 };
+        var shapes = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(rayShapes);
+        for (var i = 0; i < shapes.Length; i++)
+        {
+            ref readonly var s = ref shapes[i];
+            if (s.Sensor && !hitTriggers) continue;
+            var enter = 0f;
+            var leave = MathF.Min(1, rayBestFraction) * cast;
+            if (!Slab(origin.X, unit.X, s.Min.X, s.Max.X, ref enter, ref leave) || !Slab(origin.Y, unit.Y, s.Min.Y, s.Max.Y, ref enter, ref leave)) continue;
+            input.MaxFraction = MathF.Min(1, rayBestFraction);
+            if (!s.Fixture.RayCast(out var output, ref input, s.Child) || !(output.Fraction < rayBestFraction)) continue;
+            rayBest = s.Fixture;
+            rayBestFraction = output.Fraction;
+            rayBestPoint = (1 - output.Fraction) * input.Point1 + output.Fraction * input.Point2;
+            rayBestNormal = output.Normal;
+        }
     }
 
     private bool boundsStale = true;
@@ -64,22 +102,33 @@ public sealed partial class PhysicsWorld
     {
         boundsStale = false;
         boundsEmpty = true;
+        rayShapes.Clear();
+        raySolidCount = 0;
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         for (var i = 0; i < linkList.Count; i++)
         {
             var body = linkList[i].Body;
             if (!body.Enabled) continue;
+            // Worked out from the shapes where the body stands now: the box a fixture keeps for itself is not kept
+            // up to date by the library when its body moves.
+            body.GetTransform(out var place);
             var fixtures = body.FixtureList;
             for (var f = 0; f < fixtures.Count; f++)
             {
                 var fixture = fixtures[f];
-                for (var c = 0; c < fixture.ProxyCount; c++)
+                var shape = fixture.Shape;
+                for (var c = 0; c < shape.ChildCount; c++)
                 {
-                    fixture.GetAABB(out var box, c);
-                    min = Vector2.Min(min, box.LowerBound.ToNumerics());
-                    max = Vector2.Max(max, box.UpperBound.ToNumerics());
+                    shape.ComputeAABB(out var box, ref place, c);
+                    var lo = box.LowerBound.ToNumerics();
+                    var hi = box.UpperBound.ToNumerics();
+                    min = Vector2.Min(min, lo);
+                    max = Vector2.Max(max, hi);
                     boundsEmpty = false;
+                    if (fixture.Tag is not Collider) continue;
+                    rayShapes.Add(new RayShape { Fixture = fixture, Child = c, Sensor = fixture.IsSensor, Min = lo - new Vector2(ShapeMargin), Max = hi + new Vector2(ShapeMargin) });
+                    if (!fixture.IsSensor) raySolidCount++;
                 }
             }
         }
@@ -88,6 +137,9 @@ public sealed partial class PhysicsWorld
     }
 
     private const float BoundsMargin = 0.5f;
+
+    // A shape's box is widened a little, so a ray that grazes it is still handed to the exact test.
+    private const float ShapeMargin = 0.01f;
 
     /// <summary>How far along the ray it stays inside the colliders' box; false if it never enters it.</summary>
     private bool ClipToBounds(Vector2 origin, Vector2 unit, float reach, out float cast)

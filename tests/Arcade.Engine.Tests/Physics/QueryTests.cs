@@ -7,7 +7,7 @@ public class QueryTests : IDisposable
 {
     // Along +x: a box around the origin (containing every ray's start), then three boxes, listed far to near so the
     // world's order is not the order along the ray. Along +y: a trigger, then a solid box behind it.
-    private readonly PhysicsHost host = new("""
+    private const string Objects = """
         [
           { "name": "Around", "components": [ { "type": "BoxCollider", "fields": { "size": [1, 1] } } ] },
           { "name": "Far", "position": [9, 0], "components": [ { "type": "BoxCollider" } ] },
@@ -18,9 +18,20 @@ public class QueryTests : IDisposable
           { "name": "Diamond", "position": [-4, 0], "rotation": 45, "components": [ { "type": "BoxCollider", "fields": { "size": [2, 2] } } ] },
           { "name": "Ring", "position": [-4, 4], "components": [ { "type": "CircleCollider", "fields": { "radius": 1, "offset": [0, 1] } } ] }
         ]
-        """);
+        """;
 
-    public void Dispose() => host.Dispose();
+    private readonly PhysicsHost host = new(Objects);
+
+    // The same world with two hundred more colliders far off to one side: too many to look at one by one, so rays
+    // go through the library's own search.
+    private readonly PhysicsHost crowded = new(Objects.TrimEnd().TrimEnd(']') + string.Concat(Enumerable.Range(0, 200).Select(i =>
+        $$""", { "name": "Crowd{{i}}", "position": [{{200 + i}}, -300], "components": [ { "type": "BoxCollider", "fields": { "size": [0.5, 0.5] } } ] }""")) + "]");
+
+    public void Dispose()
+    {
+        host.Dispose();
+        crowded.Dispose();
+    }
 
     public static TheoryData<Vector2, float, bool, string?, float> Rays => new()
     {
@@ -37,15 +48,18 @@ public class QueryTests : IDisposable
     [MemberData(nameof(Rays))]
     public void A_ray_returns_the_nearest_collider_along_it(Vector2 direction, float length, bool triggers, string? expected, float distance)
     {
-        host.Step();
-        var found = host.World.RayCast(Vector2.Zero, direction, length, out var hit, triggers);
-        Assert.Equal(expected != null, found);
-        if (expected == null) return;
-        Assert.Equal(expected, hit.Collider.Owner.Name);
-        Assert.Equal(distance, hit.Distance, 3);
-        Assert.Equal(distance, hit.Point.Length(), 3);
-        Assert.Equal(-Vector2.Normalize(direction), hit.Normal);
-        Assert.Equal(hit.Distance / MathF.Min(length, PhysicsWorld.MaxRayDistance), hit.Fraction, 5);
+        foreach (var world in new[] { host, crowded })
+        {
+            world.Step();
+            var found = world.World.RayCast(Vector2.Zero, direction, length, out var hit, triggers);
+            Assert.Equal(expected != null, found);
+            if (expected == null) continue;
+            Assert.Equal(expected, hit.Collider.Owner.Name);
+            Assert.Equal(distance, hit.Distance, 3);
+            Assert.Equal(distance, hit.Point.Length(), 3);
+            Assert.Equal(-Vector2.Normalize(direction), hit.Normal);
+            Assert.Equal(hit.Distance / MathF.Min(length, PhysicsWorld.MaxRayDistance), hit.Fraction, 5);
+        }
     }
 
     public static TheoryData<Vector2, Vector2, string?, float> RaysFromAfar => new()
@@ -62,12 +76,15 @@ public class QueryTests : IDisposable
     [MemberData(nameof(RaysFromAfar))]
     public void An_endless_ray_from_outside_every_collider_meets_the_same_nearest_one(Vector2 origin, Vector2 direction, string? expected, float distance)
     {
-        host.Step();
-        var found = host.World.RayCast(origin, direction, float.PositiveInfinity, out var hit);
-        Assert.Equal(expected, found ? hit.Collider.Owner.Name : null);
-        if (expected == null) return;
-        Assert.Equal(distance, hit.Distance, 2);
-        Assert.Equal(hit.Distance / PhysicsWorld.MaxRayDistance, hit.Fraction, 5);
+        foreach (var world in new[] { host, crowded })
+        {
+            world.Step();
+            var found = world.World.RayCast(origin, direction, float.PositiveInfinity, out var hit);
+            Assert.Equal(expected, found ? hit.Collider.Owner.Name : null);
+            if (expected == null) continue;
+            Assert.Equal(distance, hit.Distance, 2);
+            Assert.Equal(hit.Distance / PhysicsWorld.MaxRayDistance, hit.Fraction, 5);
+        }
     }
 
     [Fact]
@@ -81,6 +98,23 @@ public class QueryTests : IDisposable
         Assert.True(late.World.RayCast(new Vector2(40, 0), new Vector2(1, 0), 100, out var hit));
         Assert.Equal("Late", hit.Collider.Owner.Name);
         Assert.Equal(19.5f, hit.Distance, 3);
+    }
+
+    [Fact]
+    public void A_ray_meets_a_body_that_a_script_moved_beyond_all_the_others()
+    {
+        using var moved = new PhysicsHost("""
+            [
+              { "name": "Wall", "position": [0, -10], "components": [ { "type": "BoxCollider" } ] },
+              { "name": "Runner", "position": [0, 3], "components": [ { "type": "Rigidbody", "fields": { "gravityScale": 0 } }, { "type": "CircleCollider" } ] }
+            ]
+            """);
+        moved.Step();
+        moved.Find("Runner").Position = new Vector3(50, 0, 0);
+        moved.Step();
+        Assert.True(moved.World.RayCast(Vector2.Zero, new Vector2(1, 0), float.PositiveInfinity, out var hit));
+        Assert.Equal("Runner", hit.Collider.Owner.Name);
+        Assert.Equal(49.5f, hit.Distance, 2);
     }
 
     public static TheoryData<Vector2, bool, string?> Points => new()
