@@ -44,7 +44,7 @@ public sealed partial class PhysicsWorld
         rayBest = null;
         rayBestFraction = float.MaxValue;
         // A world of few colliders is searched one box after another, which beats the library's tree there.
-        if ((hitTriggers ? rayShapes.Count : raySolidCount) <= ScanLimit) Scan(origin, unit, cast, end, hitTriggers);
+        if (raySolids.Count + (hitTriggers ? raySensors.Count : 0) <= ScanLimit) Scan(origin, unit, cast, end, hitTriggers);
         else world.RayCast(rayCallback, origin.ToAether(), end.ToAether());
         var best = rayBest;
         rayBest = null;
@@ -61,23 +61,28 @@ public sealed partial class PhysicsWorld
     {
         public Fixture Fixture;
         public int Child;
-        public bool Sensor;
         public Vector2 Min;
         public Vector2 Max;
     }
 
-    private readonly List<RayShape> rayShapes = new();
-    private int raySolidCount;
+    // The shapes of the world where the last step left them, solid ones and triggers apart.
+    private readonly List<RayShape> raySolids = new();
+    private readonly List<RayShape> raySensors = new();
 
     /// <summary>The nearest hit along the ray among the kept shapes, as the library's own search would report it.</summary>
     private void Scan(Vector2 origin, Vector2 unit, float cast, Vector2 end, bool hitTriggers)
     {
         var input = new RayCastInput { Point1 = origin.ToAether(), Point2 = end.ToAether(), MaxFraction = 1 };
-        var shapes = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(rayShapes);
+        Scan(raySolids, origin, unit, cast, ref input);
+        if (hitTriggers) Scan(raySensors, origin, unit, cast, ref input);
+    }
+
+    private void Scan(List<RayShape> list, Vector2 origin, Vector2 unit, float cast, ref RayCastInput input)
+    {
+        var shapes = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
         for (var i = 0; i < shapes.Length; i++)
         {
             ref readonly var s = ref shapes[i];
-            if (s.Sensor && !hitTriggers) continue;
             var enter = 0f;
             var leave = MathF.Min(1, rayBestFraction) * cast;
             if (!Slab(origin.X, unit.X, s.Min.X, s.Max.X, ref enter, ref leave) || !Slab(origin.Y, unit.Y, s.Min.Y, s.Max.Y, ref enter, ref leave)) continue;
@@ -102,8 +107,8 @@ public sealed partial class PhysicsWorld
     {
         boundsStale = false;
         boundsEmpty = true;
-        rayShapes.Clear();
-        raySolidCount = 0;
+        raySolids.Clear();
+        raySensors.Clear();
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         for (var i = 0; i < linkList.Count; i++)
@@ -127,8 +132,8 @@ public sealed partial class PhysicsWorld
                     max = Vector2.Max(max, hi);
                     boundsEmpty = false;
                     if (fixture.Tag is not Collider) continue;
-                    rayShapes.Add(new RayShape { Fixture = fixture, Child = c, Sensor = fixture.IsSensor, Min = lo - new Vector2(ShapeMargin), Max = hi + new Vector2(ShapeMargin) });
-                    if (!fixture.IsSensor) raySolidCount++;
+                    var kept = new RayShape { Fixture = fixture, Child = c, Min = lo - new Vector2(ShapeMargin), Max = hi + new Vector2(ShapeMargin) };
+                    (fixture.IsSensor ? raySensors : raySolids).Add(kept);
                 }
             }
         }
