@@ -6,12 +6,14 @@ namespace Arcade.Engine.Core;
 /// Something attached to a scene object: an engine part (a sprite renderer, a collider) or a game behaviour.
 /// The engine calls the attach/show/hide/detach hooks; game code overrides the moments on <see cref="Behaviour"/>.
 /// </summary>
-public abstract class Component
+public abstract class Component : ISceneOrdered
 {
     private bool enabled = true;
 
     /// <summary>Where the component stands in its scene's order, for the look-ups by type.</summary>
     internal long sceneOrder;
+
+    long ISceneOrdered.SceneOrderKey => sceneOrder;
 
     /// <summary>The object this component belongs to. Set when it is added and never changed.</summary>
     public SceneObject Owner { get; internal set; } = null!;

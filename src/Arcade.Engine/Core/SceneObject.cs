@@ -7,7 +7,7 @@ namespace Arcade.Engine.Core;
 /// parent/child tree, a transform and its components. The transform lives here directly; world
 /// values are derived from the parent chain on demand.
 /// </summary>
-public sealed class SceneObject
+public sealed class SceneObject : ISceneOrdered
 {
     private readonly List<SceneObject> children = new();
     private readonly List<Component> components = new();
@@ -35,6 +35,8 @@ public sealed class SceneObject
 
     /// <summary>When the object was placed in its scene, counted in placements: the scene's own order.</summary>
     internal long placeOrder;
+
+    long ISceneOrdered.SceneOrderKey => placeOrder;
 
     /// <summary>The object's own shown flag.</summary>
     public bool ActiveSelf { get; private set; } = true;
@@ -279,7 +281,7 @@ public sealed class SceneObject
         parent?.children.Remove(this);
         parent = newParent;
         parent?.children.Add(this);
-        ParentChanged();
+        TransformChanged();
         if (keepWorld)
         {
             Position = pos;
@@ -329,19 +331,13 @@ public sealed class SceneObject
     {
         child.parent = this;
         children.Add(child);
-        child.ParentChanged();
+        child.TransformChanged();
     }
 
     internal void DetachFromParent()
     {
         parent?.children.Remove(this);
         parent = null;
-        ParentChanged();
-    }
-
-    private void ParentChanged()
-    {
-        worldStale = false;
         TransformChanged();
     }
 

@@ -29,15 +29,7 @@ public sealed partial class Scene
     {
         if (tagged.TryGetValue(old, out var from)) from.Remove(o);
         if (!tagged.TryGetValue(o.Tag, out var to)) tagged[o.Tag] = to = new List<SceneObject>();
-        var lo = 0;
-        var hi = to.Count;
-        while (lo < hi)
-        {
-            var mid = (lo + hi) >> 1;
-            if (to[mid].placeOrder < o.placeOrder) lo = mid + 1;
-            else hi = mid;
-        }
-        to.Insert(lo, o);
+        SceneOrderedList.Insert(to, o);
     }
 
     private void IndexRemoved(SceneObject o)
@@ -50,12 +42,12 @@ public sealed partial class Scene
     /// <summary>Takes the objects removed in this frame out of the scene's list and their tags' lists.</summary>
     private void DropRemovedObjects()
     {
-        SortedRemoval.RemoveObjects(objects, removedObjects, removalScratch);
+        SceneOrderedList.Remove(objects, removedObjects, removalScratch);
         removedObjects.Clear();
         foreach (var (tag, gone) in removedByTag)
         {
             if (gone.Count == 0) continue;
-            if (tagged.TryGetValue(tag, out var list)) SortedRemoval.RemoveObjects(list, gone, removalScratch);
+            if (tagged.TryGetValue(tag, out var list)) SceneOrderedList.Remove(list, gone, removalScratch);
             gone.Clear();
         }
     }

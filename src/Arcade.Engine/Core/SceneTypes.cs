@@ -25,20 +25,7 @@ public sealed partial class Scene
             // A new type may belong to any kind asked for before.
             matching.Clear();
         }
-        if (list.Count == 0 || list[^1].sceneOrder < c.sceneOrder)
-        {
-            list.Add(c);
-            return;
-        }
-        var lo = 0;
-        var hi = list.Count;
-        while (lo < hi)
-        {
-            var mid = (lo + hi) >> 1;
-            if (list[mid].sceneOrder < c.sceneOrder) lo = mid + 1;
-            else hi = mid;
-        }
-        list.Insert(lo, c);
+        SceneOrderedList.Insert(list, c);
     }
 
     private void UnindexComponents(SceneObject o)
@@ -65,7 +52,7 @@ public sealed partial class Scene
         foreach (var (type, gone) in removedByType)
         {
             if (gone.Count == 0) continue;
-            if (byType.TryGetValue(type, out var list)) SortedRemoval.RemoveComponents(list, gone, removalScratch);
+            if (byType.TryGetValue(type, out var list)) SceneOrderedList.Remove(list, gone, removalScratch);
             gone.Clear();
         }
     }

@@ -222,7 +222,7 @@ public sealed class GameRuntime
     {
         Scene?.Unload();
         Scene = null;
-        saver?.Flush(Store);
+        SaveNow();
         saver?.Dispose();
     }
 }

@@ -83,10 +83,9 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < shapes.Length; i++)
         {
             ref readonly var s = ref shapes[i];
-            var enter = 0f;
-            var leave = MathF.Min(1, rayBestFraction) * cast;
-            if (!Slab(origin.X, unit.X, s.Min.X, s.Max.X, ref enter, ref leave) || !Slab(origin.Y, unit.Y, s.Min.Y, s.Max.Y, ref enter, ref leave)) continue;
-            input.MaxFraction = MathF.Min(1, rayBestFraction);
+            var best = MathF.Min(1, rayBestFraction);
+            if (!Crosses(origin, unit, s.Min, s.Max, best * cast, out _)) continue;
+            input.MaxFraction = best;
             if (!s.Fixture.RayCast(out var output, ref input, s.Child) || !(output.Fraction < rayBestFraction)) continue;
             rayBest = s.Fixture;
             rayBestFraction = output.Fraction;
@@ -151,13 +150,17 @@ public sealed partial class PhysicsWorld
     {
         cast = reach;
         if (boundsStale) RefreshBounds();
-        if (boundsEmpty) return false;
-        var enter = 0f;
-        var leave = reach;
-        if (!Slab(origin.X, unit.X, boundsMin.X, boundsMax.X, ref enter, ref leave)) return false;
-        if (!Slab(origin.Y, unit.Y, boundsMin.Y, boundsMax.Y, ref enter, ref leave)) return false;
+        if (boundsEmpty || !Crosses(origin, unit, boundsMin, boundsMax, reach, out var leave)) return false;
         cast = MathF.Min(reach, leave + BoundsMargin);
         return true;
+    }
+
+    /// <summary>Whether the first <paramref name="reach"/> of the ray cross the box, and how far along it leaves it.</summary>
+    private static bool Crosses(Vector2 origin, Vector2 unit, Vector2 min, Vector2 max, float reach, out float leave)
+    {
+        var enter = 0f;
+        leave = reach;
+        return Slab(origin.X, unit.X, min.X, max.X, ref enter, ref leave) && Slab(origin.Y, unit.Y, min.Y, max.Y, ref enter, ref leave);
     }
 
     private static bool Slab(float o, float d, float min, float max, ref float enter, ref float leave)

@@ -27,8 +27,6 @@ public sealed class SavedStateSaver : IDisposable
         this.errors = errors;
     }
 
-    public SavedStateFile File => file;
-
     /// <summary>Once a frame: hands the store to the writer if it changed and the writer is free.</summary>
     public void SaveIfChanged(SavedState store)
     {

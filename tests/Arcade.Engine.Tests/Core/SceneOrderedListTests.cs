@@ -2,7 +2,7 @@ using Arcade.Engine.Core;
 
 namespace Arcade.Engine.Tests.Core;
 
-public class SortedRemovalTests
+public class SceneOrderedListTests
 {
     [Theory]
     [InlineData(new int[0])]
@@ -16,7 +16,7 @@ public class SortedRemovalTests
     {
         var all = Enumerable.Range(0, 10).Select(i => new SceneObject("o" + i) { placeOrder = 10 + i * 3 }).ToList();
         var list = new List<SceneObject>(all);
-        SortedRemoval.RemoveObjects(list, removed.Select(i => all[i]).ToList(), new List<int>());
+        SceneOrderedList.Remove(list, removed.Select(i => all[i]).ToList(), new List<int>());
         Assert.Equal(all.Where((_, i) => !removed.Contains(i)), list);
     }
 
@@ -28,7 +28,7 @@ public class SortedRemovalTests
         var c = new SceneObject("c") { placeOrder = 3 };
         var stranger = new SceneObject("x") { placeOrder = 2 };
         var list = new List<SceneObject> { a, c, b };
-        SortedRemoval.RemoveObjects(list, new List<SceneObject> { b, stranger }, new List<int>());
+        SceneOrderedList.Remove(list, new List<SceneObject> { b, stranger }, new List<int>());
         Assert.Equal(new[] { a, c }, list);
     }
 }
