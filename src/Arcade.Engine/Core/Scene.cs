@@ -6,7 +6,7 @@ namespace Arcade.Engine.Core;
 
 /// <summary>
 /// The running scene: its objects and behaviours, the look-ups, copies from templates, removal,
-/// its delayed calls, routines and physics world. The frame order itself is kept by <see cref="SceneLoop"/>.
+/// its delayed calls, routines and physics world. The frame order itself is kept by <see cref="RunFrame"/> (Core/SceneLoop.cs).
 /// </summary>
 public sealed partial class Scene
 {
