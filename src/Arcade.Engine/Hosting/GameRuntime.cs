@@ -123,6 +123,7 @@ public sealed class GameRuntime
         pendingEntry = null;
         pendingFile = null;
         Scene?.Unload();
+        Sounds.BeginScene();
         var scene = new Scene(this, index, name);
         Scene = scene;
         Clock.SceneLoaded();
