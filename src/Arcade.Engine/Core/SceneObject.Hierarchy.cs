@@ -70,6 +70,14 @@ public sealed partial class SceneObject
         child.TransformChanged();
     }
 
+    /// <summary>Adds a child in front of one of this object's children (a scene placing a new child into a template's tree).</summary>
+    internal void InsertChildDirect(SceneObject child, SceneObject before)
+    {
+        child.parent = this;
+        children.Insert(children.IndexOf(before), child);
+        child.TransformChanged();
+    }
+
     internal void DetachFromParent()
     {
         parent?.children.Remove(this);
