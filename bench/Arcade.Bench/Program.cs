@@ -2,6 +2,8 @@ using BenchmarkDotNet.Running;
 
 // dotnet run -c Release --project bench/Arcade.Bench [-- --filter *Frame*]
 // dotnet run -c Release --project bench/Arcade.Bench -- --quick [frames] [scenario ...]
+// dotnet run -c Release --project bench/Arcade.Bench -- --versus filtering [frames] [scenario ...]
+// dotnet run -c Release --project bench/Arcade.Bench -- --contacts scenario [frames]
 if (args.Length > 0 && args[0] == "--quick")
 {
     var frames = args.Length > 1 && int.TryParse(args[1], out var n) ? n : 3000;
@@ -12,6 +14,18 @@ if (args.Length > 0 && args[0] == "--quick")
 if (args.Length > 1 && args[0] == "--profile")
 {
     Arcade.Bench.ProfileRun.Run(args[1], args.Length > 2 ? int.Parse(args[2]) : 2000);
+    return;
+}
+if (args.Length > 1 && args[0] == "--versus")
+{
+    var frames = args.Length > 2 && int.TryParse(args[2], out var n) ? n : 4000;
+    var names = args.Length > 3 ? args[3..] : new[] { "defense:100", "shooter:Level24" };
+    Arcade.Bench.SideBySide.Run(args[1], names, frames);
+    return;
+}
+if (args.Length > 1 && args[0] == "--contacts")
+{
+    Arcade.Bench.ContactCensus.Run(args[1], args.Length > 2 ? int.Parse(args[2]) : 300);
     return;
 }
 BenchmarkSwitcher.FromAssembly(typeof(Arcade.Bench.Games).Assembly).Run(args);

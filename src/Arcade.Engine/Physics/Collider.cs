@@ -23,6 +23,23 @@ public abstract class Collider : PhysicsPart
     /// <summary>Centre of the shape in the object's own space, before scaling.</summary>
     public Vector2 offset;
 
+    /// <summary>
+    /// The tags of the objects this collider meets, when only some are heard (a range trigger that only answers to
+    /// the player); unset meets every tag, an empty list meets nothing. Two colliders meet only if each accepts the
+    /// other's tag, as it stands when they first come near each other.
+    /// </summary>
+    public string[]? meets;
+
+    /// <summary>Tags this collider never meets (bullets pass through each other where no rule hears that).</summary>
+    public string[]? ignores;
+
+    /// <summary>Whether this collider meets an object with the given tag.</summary>
+    internal bool Accepts(string tag)
+    {
+        if (meets != null && Array.IndexOf(meets, tag) < 0) return false;
+        return ignores == null || Array.IndexOf(ignores, tag) < 0;
+    }
+
     internal BodyLink? link;
     internal Fixture? fixture;
 

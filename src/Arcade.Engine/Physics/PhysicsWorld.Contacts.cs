@@ -199,11 +199,14 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Colliders that ride on an object (on a child without a rigid body of its own) never touch that object:
-    /// a robot's range trigger is not hit by the robot carrying it.
+    /// a robot's range trigger is not hit by the robot carrying it. Colliders that do not accept each other's tags
+    /// (<see cref="Collider.meets"/>, <see cref="Collider.ignores"/>) never touch either, unless filtering is off.
     /// </summary>
     private bool ShouldCollide(Fixture a, Fixture b)
     {
         if (a.Body.Tag is not BodyLink la || b.Body.Tag is not BodyLink lb) return true;
+        if (filterByTags && a.Tag is Collider ca && b.Tag is Collider cb && (!ca.Accepts(cb.Owner.Tag) || !cb.Accepts(ca.Owner.Tag)))
+            return false;
         return !RidesOn(la, lb) && !RidesOn(lb, la);
     }
 

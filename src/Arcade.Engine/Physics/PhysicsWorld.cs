@@ -59,6 +59,14 @@ public sealed partial class PhysicsWorld : IDisposable
         Settings.AllowSleep = false;
     }
 
+    /// <summary>
+    /// Whether worlds made from now on keep colliders apart that do not accept each other's tags (on by default).
+    /// Off, every collider meets every other, which is only for measuring what the filtering saves.
+    /// </summary>
+    public static bool FilterByTags { get; set; } = true;
+
+    private readonly bool filterByTags = FilterByTags;
+
     internal PhysicsWorld(Scene scene)
     {
         this.scene = scene;

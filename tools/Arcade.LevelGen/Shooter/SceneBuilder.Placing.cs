@@ -105,7 +105,7 @@ public sealed partial class SceneBuilder
             ["name"] = name,
             ["position"] = Pos(area.CenterX, area.CenterY),
             ["components"] = new JsonArray(
-                Override("BoxCollider", new JsonObject { ["size"] = new JsonArray(area.Width, area.Height), ["isTrigger"] = true }),
+                Override("BoxCollider", new JsonObject { ["size"] = new JsonArray(area.Width, area.Height), ["isTrigger"] = true, ["meets"] = new JsonArray("Player") }),
                 new JsonObject { ["type"] = "TurretCanFire" }),
         });
         return "Zones/" + name;
@@ -213,7 +213,7 @@ public sealed partial class SceneBuilder
             ["name"] = name,
             ["position"] = Pos(x, y),
             ["components"] = new JsonArray(
-                Override("BoxCollider", new JsonObject { ["size"] = new JsonArray(Round(width), Round(height)), ["isTrigger"] = true }),
+                Override("BoxCollider", new JsonObject { ["size"] = new JsonArray(Round(width), Round(height)), ["isTrigger"] = true, ["meets"] = new JsonArray("Player") }),
                 Override("SpawnTrapEnemies", new JsonObject { ["spawnTrap"] = $"Ambushes/{name}Group" })),
         });
         Ambushes.Add(new JsonObject { ["name"] = name + "Group", ["active"] = false, ["children"] = group });
