@@ -58,6 +58,8 @@ internal sealed class BodyLink
     private BodyKind? appliedKind;
     private float appliedMass = float.NaN;
     private bool massDirty = true;
+    private bool thicknessDirty = true;
+    private float ownThickness;
     private bool moveQueued;
     private Vector2 moveTarget;
     private bool restoreVelocity;
@@ -166,6 +168,7 @@ internal sealed class BodyLink
         moveQueued = false;
         restoreVelocity = false;
         massDirty = true;
+        thicknessDirty = true;
         foreach (var comp in Owner.Components)
         {
             if (comp is not Collider c || c.parkedFixture is not { } f) continue;
@@ -204,6 +207,7 @@ internal sealed class BodyLink
     public void RemoveCollider(Collider c)
     {
         if (c.link != this) return;
+        thicknessDirty = true;
         DropFixture(c);
         c.link = null;
         Colliders.Remove(c);
@@ -243,6 +247,11 @@ internal sealed class BodyLink
         var rb = Rigidbody;
         if (rb != null && Body.BodyType == BodyType.Dynamic && gravity != Vector2.Zero && rb.gravityScale != 0)
             Body.ApplyForce((gravity * (rb.gravityScale * Body.Mass)).ToAether(), Body.WorldCenter);
+        if (world.UsesCheapSweep && Body.BodyType == BodyType.Dynamic)
+        {
+            var sweep = world.NeedsSweep(this, dt, OwnThickness(), rb is { isBullet: true });
+            if (Body.IsBullet != sweep) Body.IsBullet = sweep;
+        }
         if (moveQueued)
         {
             moveQueued = false;
@@ -254,6 +263,19 @@ internal sealed class BodyLink
             }
         }
         return moved;
+    }
+
+    private float OwnThickness()
+    {
+        if (!thicknessDirty) return ownThickness;
+        thicknessDirty = false;
+        var thinnest = float.MaxValue;
+        for (var i = 0; i < Colliders.Count; i++)
+        {
+            var c = Colliders[i];
+            if (c.fixture != null && !c.builtTrigger) thinnest = MathF.Min(thinnest, c.built.Thickness);
+        }
+        return ownThickness = thinnest == float.MaxValue ? 0 : thinnest;
     }
 
     /// <summary>After a step: writes the body's position and screen-plane angle back into the object.</summary>
@@ -291,13 +313,15 @@ internal sealed class BodyLink
                 BodyKind.Kinematic => BodyType.Kinematic,
                 _ => BodyType.Static,
             };
+            // With the cheap sweep, a fixed body never asks for the library's solve itself: the moving side does.
+            Body.IgnoreCCD = world.UsesCheapSweep && kind == BodyKind.Static;
             appliedKind = kind;
             massDirty = true;
         }
         if (rb == null) return;
         Body.LinearDamping = MathF.Max(0, rb.linearDamping);
         Body.AngularDamping = MathF.Max(0, rb.angularDamping);
-        Body.IsBullet = rb.isBullet;
+        if (!world.UsesCheapSweep) Body.IsBullet = rb.isBullet;
         if (Body.FixedRotation != rb.freezeRotation)
         {
             Body.FixedRotation = rb.freezeRotation;
@@ -355,8 +379,12 @@ internal sealed class BodyLink
         };
         c.fixtureId = world.NextFixtureId();
         c.fixture = fixture;
+        // What a moving body must not pass through: every solid but the bullets, which pass each other or are
+        // caught by their own sweep.
+        if (!c.isTrigger && Rigidbody is not { isBullet: true }) world.NoteSolid(key.Thickness);
         Body.Add(fixture);
         massDirty = true;
+        thicknessDirty = true;
     }
 
     private void DropFixture(Collider c)
@@ -367,5 +395,6 @@ internal sealed class BodyLink
         Body.Remove(f);
         c.fixture = null;
         massDirty = true;
+        thicknessDirty = true;
     }
 }

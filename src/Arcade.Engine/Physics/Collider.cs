@@ -88,6 +88,17 @@ internal struct ShapeKey
     public Vector2 E2;
     public float Radius;
 
+    /// <summary>How thin the shape is across its narrowest way: a circle's diameter, a box's shorter side.</summary>
+    public readonly float Thickness
+    {
+        get
+        {
+            if (IsCircle) return 2 * Radius;
+            var longest = MathF.Max(E1.Length(), E2.Length());
+            return longest > 0 ? MathF.Abs(E1.X * E2.Y - E1.Y * E2.X) / longest : 0;
+        }
+    }
+
     public readonly bool SameAs(in ShapeKey other)
     {
         if (Valid != other.Valid || IsCircle != other.IsCircle) return false;
