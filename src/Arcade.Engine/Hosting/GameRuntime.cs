@@ -195,6 +195,7 @@ public sealed class GameRuntime
     private void RunPresses(Scene scene)
     {
         UiPointer.Update(this, scene);
+        UiFocus.Update(this, scene);
         if (pendingPresses.Count == 0) return;
         foreach (var path in pendingPresses)
         {

@@ -3,8 +3,14 @@ using Arcade.Engine.Core;
 
 namespace Arcade.Engine.Ui;
 
-/// <summary>One UI graphic to draw: an <see cref="Image"/> or a <see cref="Label"/>, with its drawn rectangle, scale and colour.</summary>
-public readonly record struct UiDrawItem(Component Graphic, ScreenRect Rect, Vector2 Scale, Color Color);
+/// <summary>
+/// One UI graphic to draw: an <see cref="Image"/>, a <see cref="Label"/> or a <see cref="KeyShortcut"/>'s glyph
+/// (<see cref="Glyph"/> set), with its drawn rectangle, scale and colour.
+/// </summary>
+public readonly record struct UiDrawItem(Component Graphic, ScreenRect Rect, Vector2 Scale, Color Color)
+{
+    public Graphics.Sprite? Glyph { get; init; }
+}
 
 /// <summary>
 /// The UI's draw order for the backend, drawn after the world: canvases by sorting order (ties in scene order),
@@ -18,6 +24,7 @@ public sealed class UiDrawList
 
     private readonly List<(Canvas canvas, long sequence)> canvases = new();
     private readonly List<UiDrawItem> items = new();
+    private Input.InputDevice device;
 
     public IReadOnlyList<UiDrawItem> Items => items;
 
@@ -35,6 +42,7 @@ public sealed class UiDrawList
             }
         }
         canvases.Sort(ByOrder);
+        device = scene.Runtime.Input.LastDevice;
         foreach (var (canvas, _) in canvases) Visit(canvas.Owner, UiLayout.Screen(canvas.Owner), AxisMap.Identity);
     }
 
@@ -70,6 +78,14 @@ public sealed class UiDrawList
             if (!child.ActiveSelf || child.IsRemoving) continue;
             UiLayout.Child(layout, map, child, out var childLayout, out var childMap);
             Visit(child, childLayout, childMap);
+        }
+        // A direct key's glyph goes over the control it belongs to, at the corner it names.
+        if (device != Input.InputDevice.Mouse && o.GetComponent<KeyShortcut>() is { Enabled: true } shortcut && shortcut.CurrentGlyph(device) is { } glyph)
+        {
+            var r = map.Apply(layout);
+            var at = r.Min + r.Size * shortcut.glyphAnchor;
+            var half = shortcut.glyphSize * 0.5f;
+            items.Add(new UiDrawItem(shortcut, new ScreenRect(at.X - half, at.Y - half, half * 2, half * 2), Vector2.One, Color.White) { Glyph = glyph });
         }
     }
 
