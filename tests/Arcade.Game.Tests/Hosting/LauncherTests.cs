@@ -66,7 +66,10 @@ public class LauncherTests : IDisposable
     [InlineData("0 touch down 10", "touch down needs two coordinates")]
     [InlineData("x touch up", "frame number")]
     [InlineData("5 touch up\n3 touch up", "frame order")]
-    [InlineData("0 key space", "keys are")]
+    [InlineData("0 key ctrl", "keys are")]
+    [InlineData("0 pad jump", "pad buttons are")]
+    [InlineData("0 stick 2 0", "stick takes")]
+    [InlineData("0 stick 0.5", "unknown event")]
     [InlineData("0 jump", "unknown event")]
     [InlineData("0 keyup back", "back key")]
     public void A_bad_script_line_gets_one_line_naming_it_and_exit_code_2(string script, string message)
