@@ -22,8 +22,12 @@ public sealed class KeyShortcut : Component
 
     public bool IsShown => IsActiveAndEnabled && !Owner.IsRemoving && !Owner.IsRemoved;
 
+    /// <summary>
+    /// The pad's south and east buttons are always the ring's press and the back key; a shortcut that names them
+    /// (YES on south where YES has the focus first, NO on east where NO is the back button) only shows their glyph.
+    /// </summary>
     internal bool WasTriggered(InputState input) =>
-        (key is { } k && input.WasPressed(k)) || (pad is { } p && input.WasPadPressed(p));
+        (key is { } k && input.WasPressed(k)) || (pad is { } p && p != PadButton.South && p != PadButton.East && input.WasPadPressed(p));
 
     /// <summary>The glyph for the device of the last input; none in mouse play.</summary>
     public Sprite? CurrentGlyph(InputDevice device) => device switch

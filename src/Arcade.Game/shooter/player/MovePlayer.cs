@@ -234,6 +234,8 @@ public partial class MovePlayer : Behaviour
 
         if (playerCan >= 1 && !paused)
         {
+            // The arrows and the stick are the player's while play runs, not the focus ring's.
+            if (Clock.TimeScale > 0) Input.ClaimSteering();
             if (Input.TouchCount > 0) HandleTouch();
             else SteerByKeys();
         }
