@@ -61,7 +61,7 @@ internal sealed class RaylibInput
             mouseDown = false;
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) input.FeedPress(GameKey.Back);
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) input.FeedEscape();
         // Only changes are fed, so a key that a script holds stays held while the real key rests. Two keys feeding
         // one game key (both shifts) go in as one.
         for (var i = 0; i < Keys.Length; i++)

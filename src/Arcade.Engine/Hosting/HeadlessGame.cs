@@ -107,6 +107,9 @@ public sealed class HeadlessGame : IDisposable
     public HeadlessGame TouchUp() { Input.FeedTouchUp(); return this; }
     public HeadlessGame Key(GameKey key, bool down) { Input.FeedKey(key, down); return this; }
     public HeadlessGame Back() { Input.FeedPress(GameKey.Back); return this; }
+
+    /// <summary>The keyboard's Esc: the back key, as keyboard play.</summary>
+    public HeadlessGame Escape() { Input.FeedEscape(); return this; }
     public HeadlessGame Pad(PadButton button, bool down) { Input.FeedPad(button, down); return this; }
     public HeadlessGame Stick(float x, float y) { Input.FeedStick(new Vector2(x, y)); return this; }
     public HeadlessGame PointerMoved() { Input.FeedPointerMoved(); return this; }

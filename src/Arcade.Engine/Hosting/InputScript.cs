@@ -148,7 +148,7 @@ public sealed class InputScript
                 case ScriptAction.TouchMove: runtime.Input.FeedTouchMove(e.Point); break;
                 case ScriptAction.TouchUp: runtime.Input.FeedTouchUp(); break;
                 case ScriptAction.TouchCancel: runtime.Input.FeedTouchCancel(); break;
-                case ScriptAction.Key when e.Key == GameKey.Back: runtime.Input.FeedPress(GameKey.Back); break;
+                case ScriptAction.Key when e.Key == GameKey.Back: runtime.Input.FeedEscape(); break;
                 case ScriptAction.Key: runtime.Input.FeedKey(e.Key, true); break;
                 case ScriptAction.KeyUp: runtime.Input.FeedKey(e.Key, false); break;
                 case ScriptAction.Pad: runtime.Input.FeedPad(e.Button, true); break;

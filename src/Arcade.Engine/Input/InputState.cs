@@ -167,6 +167,13 @@ public sealed class InputState
     /// <summary>A one-frame press (the back key of a device, a focus loss), not held.</summary>
     public void FeedPress(GameKey key) => rawPressed[(int)key] = true;
 
+    /// <summary>The keyboard's back key (Esc): a one-frame back press that also counts as keyboard play.</summary>
+    public void FeedEscape()
+    {
+        rawPressed[(int)GameKey.Back] = true;
+        rawDevice = InputDevice.Keyboard;
+    }
+
     public void FeedPad(PadButton button, bool isDown)
     {
         if (isDown && !rawPadDown[(int)button])

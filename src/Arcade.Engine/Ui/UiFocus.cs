@@ -30,6 +30,7 @@ public sealed class UiFocus
     private readonly List<FocusPanel> panels = new();
     private readonly List<FocusPanel> shownBefore = new();
     private readonly List<Button> history = new();
+    private readonly List<Button> triggered = new();
     private readonly List<(Button button, ScreenRect rect)> order = new();
     private Scene? scene;
     private Button? focused;
@@ -334,8 +335,13 @@ public sealed class UiFocus
         return false;
     }
 
-    private static void PressShortcuts(Scene scene, InputState input)
+    /// <summary>
+    /// Presses the buttons whose direct key went down, judged before any of them runs: a panel that one of them opens
+    /// does not take the same key press for a button of its own (the stats panel's open and close share a key).
+    /// </summary>
+    private void PressShortcuts(Scene scene, InputState input)
     {
+        triggered.Clear();
         var lists = scene.ListsOf(typeof(KeyShortcut));
         for (var l = 0; l < lists.Count; l++)
         {
@@ -346,8 +352,10 @@ public sealed class UiFocus
                 var button = s.Owner.GetComponent<Button>();
                 if (button == null || !button.IsShown || !button.interactable) continue;
                 var r = UiLayout.GetScreenRect(s.Owner);
-                if (UiHits.ButtonAt(scene, r.Center) == button) button.Press();
+                if (UiHits.ButtonAt(scene, r.Center) == button) triggered.Add(button);
             }
         }
+        foreach (var b in triggered) b.Press();
+        triggered.Clear();
     }
 }
