@@ -9,9 +9,10 @@ namespace Arcade.Engine.Ui;
 /// <summary>
 /// Keyboard and pad play of the UI: a focus ring among the buttons a click could reach now (shown, interactable,
 /// not covered), inside the topmost modal <see cref="FocusPanel"/> while one is shown. Arrows, WASD, the d-pad and
-/// the left stick move it to the nearest button that way, Tab and Shift+Tab through the buttons in reading order;
-/// Enter, Space and the pad's south button press it. A panel that appears takes the ring to its default button,
-/// and when the focused button goes the ring returns where it was before. The back key presses the top panel's back
+/// the left stick move it to the nearest button that way (left and right move a focused <see cref="Slider"/>
+/// instead), Tab and Shift+Tab through the buttons in reading order; Enter, Space and the pad's south button press
+/// it. A panel that appears takes the ring to its default button, and when the focused button goes the ring moves
+/// to the one that took its place, else back where it was before. The back key presses the top panel's back
 /// button. The ring shows only while the last input came from the keyboard or a pad, and the arrows and the stick
 /// are left alone while something steers with them. Direct keys (<see cref="KeyShortcut"/>) are pressed here too.
 /// The runtime calls <see cref="Update"/> once a frame, at the button step, after the pointer.
@@ -34,6 +35,8 @@ public sealed class UiFocus
     private readonly List<(Button button, ScreenRect rect)> order = new();
     private Scene? scene;
     private Button? focused;
+    private Vector2? focusedAt;
+    private FocusPanel? focusedPanel;
     private Vector2 stickBefore;
 
     /// <summary>The button the ring is on (kept while the ring is hidden), or null.</summary>
@@ -56,6 +59,8 @@ public sealed class UiFocus
         {
             this.scene = scene;
             focused = null;
+            focusedAt = null;
+            focusedPanel = null;
             history.Clear();
             shownBefore.Clear();
         }
@@ -111,7 +116,8 @@ public sealed class UiFocus
         else if (input.WasPadPressed(PadButton.DpadLeft)) direction = -Vector2.UnitX;
         else if (input.WasPadPressed(PadButton.DpadRight)) direction = Vector2.UnitX;
 
-        if (direction != Vector2.Zero) MoveTowards(direction);
+        if (direction.X != 0 && focused.Owner.GetComponent<Slider>() is { Enabled: true } slider) slider.Step((int)direction.X);
+        else if (direction != Vector2.Zero) MoveTowards(direction);
         else if (input.WasPressed(GameKey.Tab)) Cycle(input.IsDown(GameKey.Shift) ? -1 : 1);
         else if (input.WasPressed(GameKey.Enter) || input.WasPressed(GameKey.Space) || input.WasPadPressed(PadButton.South)) focused.Press();
     }
@@ -211,10 +217,39 @@ public sealed class UiFocus
         focused = target;
     }
 
+    /// <summary>
+    /// When the focused button goes: if its panel closed, back to where the ring was before the panel came; if the
+    /// panel is still up (a switch whose two faces swap, sound on and sound off), to the button in its place, else
+    /// back; failing those, the top panel's default or the first button.
+    /// </summary>
     private void KeepFocusValid(FocusPanel? top)
     {
-        if (IsCandidate(focused)) return;
+        if (IsCandidate(focused))
+        {
+            focusedAt = RectOf(focused!).Center;
+            focusedPanel = PanelOf(focused!.Owner);
+            return;
+        }
+        var panelClosed = focusedPanel != null && !panels.Contains(focusedPanel);
         focused = null;
+        if (panelClosed ? FromHistory() : InPlace() || FromHistory()) return;
+        focused = top != null && IsCandidate(top.defaultButton) ? top.defaultButton : FirstInReadingOrder(null);
+    }
+
+    private bool InPlace()
+    {
+        if (focusedAt is not { } at) return false;
+        foreach (var (b, r) in candidates)
+        {
+            if (!r.Contains(at)) continue;
+            focused = b;
+            return true;
+        }
+        return false;
+    }
+
+    private bool FromHistory()
+    {
         while (history.Count > 0)
         {
             var b = history[^1];
@@ -222,10 +257,19 @@ public sealed class UiFocus
             if (IsCandidate(b))
             {
                 focused = b;
-                return;
+                return true;
             }
         }
-        focused = top != null && IsCandidate(top.defaultButton) ? top.defaultButton : FirstInReadingOrder(null);
+        return false;
+    }
+
+    private static FocusPanel? PanelOf(SceneObject o)
+    {
+        for (var p = o; p != null; p = p.Parent)
+        {
+            if (p.GetComponent<FocusPanel>() is { Enabled: true } panel) return panel;
+        }
+        return null;
     }
 
     private void Remember(Button? b)

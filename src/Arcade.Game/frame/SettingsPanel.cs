@@ -7,7 +7,7 @@ namespace Arcade.Game.Frame;
 
 /// <summary>
 /// The settings panel of both games, opened from the shooter's main menu, the defense title and both pause menus:
-/// effects volume in ten steps, fullscreen, the window size presets, screen shake and (in the shooter) the joystick
+/// effects volume on a slider of ten steps (with a step down and a step up beside it), fullscreen, the window size presets, screen shake and (in the shooter) the joystick
 /// scheme. The first four are the player's settings, kept in their own file; the joystick scheme stays the saved
 /// "joySetting" that the main menu has always kept.
 /// </summary>
@@ -17,7 +17,7 @@ public class SettingsPanel : Behaviour
     private const int FixedJoystick = 1;
 
     public SceneObject? panel;
-    public Image? volumeFill;
+    public Slider? volumeSlider;
     public Label? volumeText;
     public Label? fullscreenText;
     public Label? sizeText;
@@ -30,8 +30,11 @@ public class SettingsPanel : Behaviour
     protected override void OnFrame()
     {
         if (panel == null || !panel.ActiveSelf) return;
+        // A drag or a step of the slider since the last frame is the player's choice; otherwise it shows the setting.
+        if (volumeSlider != null && shownVolume >= 0 && volumeSlider.Value != shownVolume) SetVolume((int)MathF.Round(volumeSlider.Value * VolumeSteps), click: false);
         var steps = VolumeStep;
-        if (volumeFill != null) volumeFill.fillAmount = steps / (float)VolumeSteps;
+        shownVolume = steps / (float)VolumeSteps;
+        if (volumeSlider != null) volumeSlider.Value = shownVolume;
         SetText(volumeText, steps == 0 ? "OFF" : (steps * 10).ToString(CultureInfo.InvariantCulture) + "%");
         SetText(fullscreenText, Prefs.ReadInt(Preferences.Fullscreen) != 0 ? "ON" : "OFF");
         SetText(sizeText, SizeName());
@@ -43,6 +46,7 @@ public class SettingsPanel : Behaviour
     {
         SoundControlScript.PlaySound(ResourceNames.ButtonClick);
         panel?.SetActive(true);
+        shownVolume = -1;
         OnFrame();
     }
 
@@ -88,12 +92,15 @@ public class SettingsPanel : Behaviour
 
     private int VolumeStep => (int)MathF.Round(Runtime.Preferences.Volume * VolumeSteps);
 
-    private void SetVolume(int step)
+    private float shownVolume = -1;
+
+    private void SetVolume(int step, bool click = true)
     {
+        var before = VolumeStep;
         Prefs.WriteFloat(Preferences.EffectsVolume, Math.Clamp(step, 0, VolumeSteps) / (float)VolumeSteps);
         // The click comes at the new volume, so the player hears what was chosen.
         Runtime.Sounds.Volume = Runtime.Preferences.Volume;
-        Clicked();
+        if (click || VolumeStep != before) Clicked();
     }
 
     private void Toggle(string key, bool on)

@@ -7,18 +7,29 @@ namespace Arcade.Engine.Tests.Ui;
 
 public class FocusTests : IDisposable
 {
-    // A menu: PLAY on top (direct key Q), a greyed and a hidden button under it, a row of OPEN, OPTIONS and QUIT at
-    // the bottom; OPEN shows a modal dialog (YES, NO; NO is its default and back button) over a shade.
+    // A menu: PLAY on top (direct key Q), a greyed and a hidden button under it, a row of OPEN, OPTIONS and QUIT, a
+    // sound switch (two faces in one place) at the bottom left; OPEN shows a modal dialog (YES, NO; NO is its default
+    // and back button) over a shade.
     private const string Menu = """
         [
           { "name": "Counter", "components": [ { "type": "PressCounter" } ] },
           { "name": "Switch", "components": [ { "type": "PanelSwitch", "fields": { "panel": "Canvas/Dialog" } } ] },
           { "name": "Steer", "components": [ { "type": "SteeringProbe" } ] },
+          { "name": "OnSwitch", "components": [ { "type": "PanelSwitch", "fields": { "panel": "Canvas/SoundOn" } } ] },
+          { "name": "OffSwitch", "components": [ { "type": "PanelSwitch", "fields": { "panel": "Canvas/SoundOff" } } ] },
           { "name": "Canvas", "components": [ { "type": "Canvas" } ], "children": [
             { "name": "Play", "components": [
               { "type": "UiRect", "fields": { "anchoredPosition": [0, 200], "sizeDelta": [200, 80] } }, { "type": "Image" },
               { "type": "Button", "fields": { "onClick": [ { "target": "Counter", "component": "PressCounter", "method": "HitWith", "arg": 1 } ] } },
-              { "type": "KeyShortcut", "fields": { "key": "Q", "pad": "North" } } ] },
+              { "type": "KeyShortcut", "fields": { "key": "Q", "pad": "North", "keyGlyph": "key_q", "padGlyph": "pad_north" } } ] },
+            { "name": "SoundOn", "components": [
+              { "type": "UiRect", "fields": { "anchoredPosition": [-560, -300], "sizeDelta": [100, 100] } }, { "type": "Image" },
+              { "type": "Button", "fields": { "onClick": [ { "target": "OnSwitch", "component": "PanelSwitch", "method": "Close" },
+                                                           { "target": "OffSwitch", "component": "PanelSwitch", "method": "Open" } ] } } ] },
+            { "name": "SoundOff", "active": false, "components": [
+              { "type": "UiRect", "fields": { "anchoredPosition": [-560, -300], "sizeDelta": [100, 100] } }, { "type": "Image" },
+              { "type": "Button", "fields": { "onClick": [ { "target": "OffSwitch", "component": "PanelSwitch", "method": "Close" },
+                                                           { "target": "OnSwitch", "component": "PanelSwitch", "method": "Open" } ] } } ] },
             { "name": "Greyed", "components": [
               { "type": "UiRect", "fields": { "anchoredPosition": [0, 80], "sizeDelta": [200, 80] } }, { "type": "Image" },
               { "type": "Button", "fields": { "interactable": false, "onClick": [ { "target": "Counter", "component": "PressCounter", "method": "HitWith", "arg": 2 } ] } } ] },
@@ -58,7 +69,7 @@ public class FocusTests : IDisposable
 
     private HeadlessGame Start()
     {
-        var game = content.Scene(0, "S", Menu).Host();
+        var game = content.Sprites("key_q", "pad_north").Scene(0, "S", Menu).Host();
         game.Start(0).Step();
         return game;
     }
@@ -78,11 +89,11 @@ public class FocusTests : IDisposable
         Assert.True(Focus(game).RingVisible);
         Assert.Equal("Play", Focused(game));
         var seen = new List<string?>();
-        for (var i = 0; i < 4; i++) seen.Add(Focused(game.Tap(GameKey.Tab)));
-        Assert.Equal(new[] { "Open", "Options", "Quit", "Play" }, seen);
+        for (var i = 0; i < 5; i++) seen.Add(Focused(game.Tap(GameKey.Tab)));
+        Assert.Equal(new[] { "Open", "Options", "Quit", "SoundOn", "Play" }, seen);
 
         game.Key(GameKey.Shift, true).Tap(GameKey.Tab).Key(GameKey.Shift, false);
-        Assert.Equal("Quit", Focused(game));
+        Assert.Equal("SoundOn", Focused(game));
         Assert.Equal(0, Counter(game).presses);
     }
 
@@ -230,5 +241,34 @@ public class FocusTests : IDisposable
         using var game = Start();
         game.Play("0 key tab", "1 keyup tab", "2 key down", "3 keyup down", "4 pad right", "5 padup right", "6 pad south", "7 padup south");
         Assert.Equal((1, 5), (Counter(game).presses, Counter(game).lastArg));
+    }
+
+    [Fact]
+    public void A_switch_whose_faces_swap_keeps_the_ring_in_its_place()
+    {
+        using var game = Start();
+        game.Tap(GameKey.Tab).Tap(GameKey.Down).Tap(GameKey.Left).Tap(GameKey.Down);
+        Assert.Equal("SoundOn", Focused(game));
+        game.Tap(GameKey.Enter);
+        Assert.Equal("SoundOff", Focused(game));
+        game.Tap(GameKey.Enter);
+        Assert.Equal("SoundOn", Focused(game));
+    }
+
+    [Theory]
+    [InlineData(null, null)]
+    [InlineData(GameKey.Tab, "key_q")]
+    [InlineData(PadButton.DpadUp, "pad_north")]
+    public void Direct_keys_show_the_glyph_of_the_last_device_and_none_in_mouse_play(object? input, string? glyph)
+    {
+        using var game = Start();
+        if (input is GameKey k) game.Tap(k);
+        else if (input is PadButton b) game.Tap(b);
+        else game.PointerMoved().Step();
+        var draw = new UiDrawList();
+        draw.Build(game.Scene);
+        var glyphs = draw.Items.Where(i => i.Glyph != null).Select(i => (i.Graphic.Owner.Name, i.Glyph!.Name)).ToList();
+        if (glyph == null) Assert.Empty(glyphs);
+        else Assert.Equal(("Play", glyph), Assert.Single(glyphs));
     }
 }

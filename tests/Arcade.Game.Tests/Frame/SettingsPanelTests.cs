@@ -112,4 +112,32 @@ public class SettingsPanelTests : IDisposable
         Assert.Equal("Settings", UiFocus.For(game.Runtime).Focused?.Owner.Name);
         Assert.Equal(0f, game.Clock.TimeScale);
     }
+
+    [Fact]
+    public void The_volume_slider_follows_a_drag_and_steps_with_left_and_right_while_the_ring_is_on_it()
+    {
+        using var game = Menu();
+        game.Runtime.Preferences.Values.WriteFloat(Preferences.EffectsVolume, 0.5f);
+        game.Press("Canvas/Settings").Step(2);
+        var slider = game.Get<Slider>($"{Window}/Volume/Bar");
+        Assert.Equal(0.5f, slider.Value);
+        Assert.Equal(0.5f, game.Runtime.Preferences.Volume);
+
+        // A touch at a fifth of the way along, dragged to the right end.
+        var r = UiLayout.GetScreenRect(slider.Owner);
+        game.TouchDown(r.X + r.Width * 0.2f, 720 - r.Center.Y).Step();
+        Assert.Equal(0.2f, game.Runtime.Preferences.Volume, 3);
+        game.TouchMove(r.Max.X + 50, 720 - r.Center.Y + 80).Step().TouchUp().Step();
+        Assert.Equal(1f, game.Runtime.Preferences.Volume, 3);
+        Assert.Equal("100%", Text(game, "Volume/Value"));
+
+        game.Tap(GameKey.Tab);
+        while (UiFocus.For(game.Runtime).Focused?.Owner.Name != "Bar") game.Tap(GameKey.Tab);
+        game.Tap(GameKey.Left).Tap(GameKey.Left).Tap(GameKey.A);
+        Assert.Equal(0.7f, game.Runtime.Preferences.Volume, 3);
+        Assert.Equal("Bar", UiFocus.For(game.Runtime).Focused?.Owner.Name);
+        game.Tap(GameKey.Down);
+        Assert.NotEqual("Bar", UiFocus.For(game.Runtime).Focused?.Owner.Name);
+        Assert.Equal(0.7f, game.Runtime.Preferences.Volume, 3);
+    }
 }
