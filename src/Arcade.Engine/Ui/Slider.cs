@@ -14,6 +14,9 @@ public sealed class Slider : Component
     public int steps = 10;
     public Image? fill;
 
+    /// <summary>A handle placed along the slider at the value (its anchors' x follow it).</summary>
+    public UiRect? knob;
+
     /// <summary>The value snapped to a step and kept in 0..1.</summary>
     public float Value
     {
@@ -23,6 +26,11 @@ public sealed class Slider : Component
             var n = Math.Max(1, steps);
             this.value = float.IsFinite(value) ? Math.Clamp(MathF.Round(value * n) / n, 0f, 1f) : 0f;
             if (fill != null) fill.fillAmount = this.value;
+            if (knob != null)
+            {
+                knob.anchorMin = knob.anchorMin with { X = this.value };
+                knob.anchorMax = knob.anchorMax with { X = this.value };
+            }
         }
     }
 

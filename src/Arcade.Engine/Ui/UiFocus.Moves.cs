@@ -139,7 +139,7 @@ public sealed partial class UiFocus
             var across = direction.X != 0
                 ? Gap(from.Y, from.Max.Y, r.Y, r.Max.Y)
                 : Gap(from.X, from.Max.X, r.X, r.Max.X);
-            var score = along + 3 * across + 0.1f * MathF.Abs(direction.X != 0 ? v.Y : v.X);
+            var score = along + across + 0.1f * MathF.Abs(direction.X != 0 ? v.Y : v.X);
             if (score < bestScore)
             {
                 bestScore = score;
