@@ -19,10 +19,7 @@ public readonly record struct UiDrawItem(Component Graphic, ScreenRect Rect, Vec
 /// </summary>
 public sealed class UiDrawList
 {
-    private static readonly Comparison<(Canvas canvas, long sequence)> ByOrder = static (a, b) =>
-        a.canvas.sortingOrder != b.canvas.sortingOrder ? a.canvas.sortingOrder.CompareTo(b.canvas.sortingOrder) : a.sequence.CompareTo(b.sequence);
-
-    private readonly List<(Canvas canvas, long sequence)> canvases = new();
+    private readonly CanvasOrder canvases = new();
     private readonly List<UiDrawItem> items = new();
     private Input.InputDevice device;
 
@@ -31,28 +28,9 @@ public sealed class UiDrawList
     public void Build(Scene scene)
     {
         items.Clear();
-        canvases.Clear();
-        var lists = scene.ListsOf(typeof(Canvas));
-        for (var l = 0; l < lists.Count; l++)
-        {
-            var list = lists[l];
-            for (var i = 0; i < list.Count; i++)
-            {
-                if (list[i] is Canvas c && c.IsShown && !HasCanvasAbove(c.Owner)) canvases.Add((c, c.sceneOrder));
-            }
-        }
-        canvases.Sort(ByOrder);
+        canvases.Fill(scene);
         device = scene.Runtime.Input.LastDevice;
-        foreach (var (canvas, _) in canvases) Visit(canvas.Owner, UiLayout.Screen(canvas.Owner), AxisMap.Identity);
-    }
-
-    private static bool HasCanvasAbove(SceneObject o)
-    {
-        for (var p = o.Parent; p != null; p = p.Parent)
-        {
-            if (p.GetComponent<Canvas>() is { } c && c.Enabled) return true;
-        }
-        return false;
+        for (var i = 0; i < canvases.Count; i++) Visit(canvases[i].Owner, UiLayout.Screen(canvases[i].Owner), AxisMap.Identity);
     }
 
     private void Visit(SceneObject o, in ScreenRect layout, in AxisMap map)

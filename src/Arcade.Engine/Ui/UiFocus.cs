@@ -20,12 +20,10 @@ namespace Arcade.Engine.Ui;
 public sealed partial class UiFocus
 {
     private static readonly ConditionalWeakTable<GameRuntime, UiFocus> focuses = new();
-    private static readonly Comparison<(Canvas canvas, long sequence)> ByOrder = static (a, b) =>
-        a.canvas.sortingOrder != b.canvas.sortingOrder ? a.canvas.sortingOrder.CompareTo(b.canvas.sortingOrder) : a.sequence.CompareTo(b.sequence);
     private const int MaxHistory = 16;
     private const float StickThreshold = 0.5f;
 
-    private readonly List<(Canvas canvas, long sequence)> canvases = new();
+    private readonly CanvasOrder canvases = new();
     private readonly List<(Button button, ScreenRect rect)> reachable = new();
     private readonly List<(Button button, ScreenRect rect)> candidates = new();
     private readonly List<FocusPanel> panels = new();
@@ -128,18 +126,8 @@ public sealed partial class UiFocus
     {
         reachable.Clear();
         panels.Clear();
-        canvases.Clear();
-        var lists = scene.ListsOf(typeof(Canvas));
-        for (var l = 0; l < lists.Count; l++)
-        {
-            var list = lists[l];
-            for (var i = 0; i < list.Count; i++)
-            {
-                if (list[i] is Canvas c && c.IsShown && !HasCanvasAbove(c.Owner)) canvases.Add((c, c.sceneOrder));
-            }
-        }
-        canvases.Sort(ByOrder);
-        foreach (var (canvas, _) in canvases) Visit(scene, canvas.Owner, UiLayout.Screen(canvas.Owner), AxisMap.Identity);
+        canvases.Fill(scene);
+        for (var i = 0; i < canvases.Count; i++) Visit(scene, canvases[i].Owner, UiLayout.Screen(canvases[i].Owner), AxisMap.Identity);
     }
 
     private void Visit(Scene scene, SceneObject o, in ScreenRect layout, in AxisMap map)
@@ -159,15 +147,6 @@ public sealed partial class UiFocus
             UiLayout.Child(layout, map, child, out var childLayout, out var childMap);
             Visit(scene, child, childLayout, childMap);
         }
-    }
-
-    private static bool HasCanvasAbove(SceneObject o)
-    {
-        for (var p = o.Parent; p != null; p = p.Parent)
-        {
-            if (p.GetComponent<Canvas>() is { } c && c.Enabled) return true;
-        }
-        return false;
     }
 
     private FocusPanel? TopModal()
