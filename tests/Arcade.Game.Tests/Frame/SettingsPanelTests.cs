@@ -140,4 +140,18 @@ public class SettingsPanelTests : IDisposable
         Assert.NotEqual("Bar", UiFocus.For(game.Runtime).Focused?.Owner.Name);
         Assert.Equal(0.7f, game.Runtime.Preferences.Volume, 3);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_hit_on_the_defense_base_shakes_the_camera_only_while_screen_shake_is_on(bool shake)
+    {
+        using var field = WaveField.Start(spawner: false, withBase: true);
+        field.OnlyGuns();
+        if (!shake) field.Game.Runtime.Preferences.Values.WriteInt(Preferences.ScreenShake, 0);
+        field.PlaceEnemy(new System.Numerics.Vector2(0, -7.6f), speed: 4, health: 1000);
+        Assert.True(field.Game.StepUntil(() => field.SoundsPlayed("playerHit") == 1, 120));
+        var camera = field.Game.Get<Arcade.Engine.Graphics.Animator>("Main Camera");
+        Assert.Equal(shake, camera.CurrentState == AnimStates.CameraShake);
+    }
 }
