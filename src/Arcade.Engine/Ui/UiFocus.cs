@@ -13,8 +13,8 @@ namespace Arcade.Engine.Ui;
 /// instead), Tab and Shift+Tab through the buttons in reading order; Enter, Space and the pad's south button press
 /// it. A panel that appears takes the ring to its default button, and when the focused button goes the ring moves
 /// to the one that took its place, else back where it was before. The back key presses the top panel's back
-/// button. The ring shows only while the last input came from the keyboard or a pad, and the arrows and the stick
-/// are left alone while something steers with them. Direct keys (<see cref="KeyShortcut"/>) are pressed here too.
+/// button. The ring shows only while the last input came from the keyboard or a pad, and stays out of the way while
+/// something steers with the arrows and the stick and no modal panel is up. Direct keys (<see cref="KeyShortcut"/>) are pressed here too.
 /// The runtime calls <see cref="Update"/> once a frame, at the button step, after the pointer.
 /// </summary>
 public sealed partial class UiFocus
@@ -88,10 +88,10 @@ public sealed partial class UiFocus
         FollowNewPanels();
         KeepFocusValid(top);
 
-        var steering = input.SteeringClaimed;
-        if (steering && top == null)
+        if (input.SteeringClaimed && top == null)
         {
-            // Play is being steered and no panel is up: the ring stays out of the way.
+            // Play is being steered and no panel is up: the ring stays out of the way. A modal panel (a card, a
+            // pause menu) takes the arrows even from a player.
             RingVisible = false;
             return;
         }
@@ -100,15 +100,11 @@ public sealed partial class UiFocus
         // The first key after mouse play only brings the ring back, where it was.
         if (!wasVisible || focused == null) return;
 
-        var direction = Vector2.Zero;
-        if (!steering)
-        {
-            if (input.WasPressed(GameKey.Up) || input.WasPressed(GameKey.W)) direction = Vector2.UnitY;
-            else if (input.WasPressed(GameKey.Down) || input.WasPressed(GameKey.S)) direction = -Vector2.UnitY;
-            else if (input.WasPressed(GameKey.Left) || input.WasPressed(GameKey.A)) direction = -Vector2.UnitX;
-            else if (input.WasPressed(GameKey.Right) || input.WasPressed(GameKey.D)) direction = Vector2.UnitX;
-            else direction = stickPushed;
-        }
+        var direction = stickPushed;
+        if (input.WasPressed(GameKey.Up) || input.WasPressed(GameKey.W)) direction = Vector2.UnitY;
+        else if (input.WasPressed(GameKey.Down) || input.WasPressed(GameKey.S)) direction = -Vector2.UnitY;
+        else if (input.WasPressed(GameKey.Left) || input.WasPressed(GameKey.A)) direction = -Vector2.UnitX;
+        else if (input.WasPressed(GameKey.Right) || input.WasPressed(GameKey.D)) direction = Vector2.UnitX;
         if (input.WasPadPressed(PadButton.DpadUp)) direction = Vector2.UnitY;
         else if (input.WasPadPressed(PadButton.DpadDown)) direction = -Vector2.UnitY;
         else if (input.WasPadPressed(PadButton.DpadLeft)) direction = -Vector2.UnitX;

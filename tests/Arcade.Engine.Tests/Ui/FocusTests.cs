@@ -186,7 +186,7 @@ public class FocusTests : IDisposable
     }
 
     [Fact]
-    public void While_something_steers_the_arrows_are_left_to_it_and_the_ring_hides_unless_a_modal_panel_is_up()
+    public void While_something_steers_the_ring_keeps_out_of_the_way_until_a_modal_panel_takes_the_keys()
     {
         using var game = Start();
         game.Tap(GameKey.Tab);
@@ -200,10 +200,9 @@ public class FocusTests : IDisposable
         game.Step();
         Assert.Equal("No", Focused(game));
         Assert.True(Focus(game).RingVisible);
-        Assert.Equal("No", Focused(game.Tap(GameKey.Left)));
-        Assert.Equal("Yes", Focused(game.Tap(GameKey.Tab)));
-        // The d-pad never steers, so it moves the ring even now.
-        Assert.Equal("No", Focused(game.Tap(PadButton.DpadRight)));
+        Assert.Equal("Yes", Focused(game.Tap(GameKey.Left)));
+        Assert.Equal("No", Focused(game.Tap(GameKey.Tab)));
+        Assert.Equal("Yes", Focused(game.Tap(PadButton.DpadLeft)));
     }
 
     [Fact]
