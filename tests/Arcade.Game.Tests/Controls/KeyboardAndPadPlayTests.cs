@@ -4,6 +4,7 @@ using Arcade.Engine.Ui;
 using Arcade.Game.Defense;
 using Arcade.Game.Frame;
 using Arcade.Game.Tests.Defense;
+using Arcade.Game.Tests.Shooter;
 
 namespace Arcade.Game.Tests.Controls;
 
@@ -128,5 +129,43 @@ public class KeyboardAndPadPlayTests
         device.Fast(game);
         Assert.False(panel.fast);
         Assert.Equal(1f, game.Clock.TimeScale);
+    }
+
+    public enum CardAnswer { KeyY, KeyN, Enter, PadSouth, PadEast }
+
+    [Theory]
+    [InlineData(CardAnswer.KeyY, true)]
+    [InlineData(CardAnswer.KeyN, false)]
+    [InlineData(CardAnswer.Enter, true)]
+    [InlineData(CardAnswer.PadSouth, true)]
+    [InlineData(CardAnswer.PadEast, false)]
+    public void The_gun_part_card_answers_yes_on_y_and_the_pads_south_and_no_on_n_and_the_pads_east(CardAnswer answer, bool accepted)
+    {
+        using var game = ShooterScenes.StartLevel1(seed: 7);
+        game.Quiet().Step();
+        // The player has been playing with the keyboard or the pad before the card comes up.
+        if (answer is CardAnswer.PadSouth or CardAnswer.PadEast) game.Tap(PadButton.Select);
+        else game.Tap(GameKey.Shift);
+        var item = game.Copies("RandomItem")[0];
+        game.MovePlayerTo(item.Flat());
+        Assert.True(game.StepUntil(() => item.IsRemoved, 10));
+        game.Step(2);
+        Assert.True(Shown(game, "ItemInfo/Panel"));
+        Assert.Equal("ItemInfo/Panel/Window/Yes", Focused(game));
+        var before = game.Store.ReadInt(SavedKeys.DegerleriKontrolEt);
+
+        switch (answer)
+        {
+            case CardAnswer.KeyY: game.Tap(GameKey.Y); break;
+            case CardAnswer.KeyN: game.Tap(GameKey.N); break;
+            case CardAnswer.Enter: game.Tap(GameKey.Enter); break;
+            case CardAnswer.PadSouth: game.Tap(PadButton.South); break;
+            case CardAnswer.PadEast: game.Tap(PadButton.East); break;
+        }
+
+        Assert.False(Shown(game, "ItemInfo/Panel"));
+        Assert.Equal(accepted, game.Store.ReadInt(SavedKeys.DegerleriKontrolEt) == SavedKeys.FlagSet && before != SavedKeys.FlagSet);
+        // The answer is the card's alone: no pause menu opens behind it.
+        Assert.False(game.Get<KeyEscape>("CanvasPause").gamePause);
     }
 }
