@@ -33,6 +33,8 @@ public static class WindowHost
         var startFull = interactive && prefs.HasKey(Preferences.Fullscreen) ? prefs.ReadInt(Preferences.Fullscreen) != 0 : settings.Fullscreen;
         if (startFull) Raylib.ToggleBorderlessWindowed();
         var fullscreen = startFull;
+        // Settings changed during the run are applied as they change (scripted runs ignore the ones they start with).
+        var fullPref = prefs.ReadInt(Preferences.Fullscreen, -1);
         var sizePreset = prefs.ReadInt(Preferences.WindowSize, -1);
         var focused = true;
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -52,10 +54,15 @@ public static class WindowHost
                 if (Raylib.WindowShouldClose() || runtime.QuitRequested) break;
                 if (options.Frames is int limit && frame >= limit) break;
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) prefs.WriteInt(Preferences.Fullscreen, fullscreen ? 0 : 1);
-                if (prefs.HasKey(Preferences.Fullscreen) && (prefs.ReadInt(Preferences.Fullscreen) != 0) != fullscreen)
+                var full = prefs.ReadInt(Preferences.Fullscreen, -1);
+                if (full != fullPref)
                 {
-                    Raylib.ToggleBorderlessWindowed();
-                    fullscreen = !fullscreen;
+                    fullPref = full;
+                    if ((full == 1) != fullscreen)
+                    {
+                        Raylib.ToggleBorderlessWindowed();
+                        fullscreen = !fullscreen;
+                    }
                 }
                 var preset = prefs.ReadInt(Preferences.WindowSize, -1);
                 if (preset != sizePreset)

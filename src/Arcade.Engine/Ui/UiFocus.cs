@@ -14,8 +14,8 @@ namespace Arcade.Engine.Ui;
 /// it. A panel that appears takes the ring to its default button, and when the focused button goes the ring moves
 /// to the one that took its place, else back where it was before. The back key presses the top panel's back
 /// button. The ring shows only while the last input came from the keyboard or a pad, and stays out of the way while
-/// something steers with the arrows and the stick and no modal panel is up. Direct keys (<see cref="KeyShortcut"/>) are pressed here too.
-/// The runtime calls <see cref="Update"/> once a frame, at the button step, after the pointer.
+/// something steers with the arrows and the stick and no modal panel is up. Direct keys (<see cref="KeyShortcut"/>)
+/// are pressed here too. The runtime calls <see cref="Update"/> once a frame, at the button step, after the pointer.
 /// </summary>
 public sealed partial class UiFocus
 {
