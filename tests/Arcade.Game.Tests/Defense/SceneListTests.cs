@@ -26,6 +26,14 @@ public class SceneListTests
     }
 
     [Fact]
+    public void The_generator_locks_the_guns_until_the_waves_the_game_knows_they_join_in()
+    {
+        // The wave-6 start keeps the records of the kinds in play by wave 6 and drops the later ones'.
+        Assert.Equal((WavePlan.BlueJoins, WavePlan.SniperJoins, WavePlan.SekenJoins),
+            (DefenseBalance.BlueJoins, DefenseBalance.SniperJoins, DefenseBalance.SekenJoins));
+    }
+
+    [Fact]
     public void Every_waves_next_button_is_bound_to_an_operation_of_its_base()
     {
         using var game = GameContent.Host(GameContent.Defense);

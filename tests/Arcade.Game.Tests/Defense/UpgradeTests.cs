@@ -142,19 +142,30 @@ public class UpgradeTests
     }
 
     [Fact]
-    public void A_wave_loading_every_kind_gives_a_gun_whose_keys_were_never_written_no_reach_at_all()
+    public void A_late_wave_on_a_store_without_a_guns_keys_gives_that_gun_its_own_values_and_it_fires()
     {
-        using var list = new WaveListFixture().Add(30, "Wave30", set: """{ "WeaponControl:WeaponControlPanel.notFirstRound": true }""");
-        using var game = list.Host();
+        using var game = GameContent.Host(GameContent.Defense, 3);
+        game.Store.WriteString(SavedKeys.RateMe, SavedKeys.RateMeRated);
+        // A partial save: the yellow gun's damage only; nothing at all of the others.
         game.Store.WriteInt(GunKindKeys.Yellow.Damage, 4);
         game.Start(30).Step(2);
+        Assert.True(game.Get<WeaponControlPanel>(ObjectNames.WeaponControl).notFirstRound);
         var yellow = game.Get<FindNear_Idle>(Yellow);
         var sniper = game.Get<FindNear_Idle>(ObjectNames.SnipeGunIdle);
-        Assert.Equal((4, 0f, 0f, 0f), (yellow.bulletDamage, yellow.fireDelay, yellow.distance, yellow.bulletForce));
-        Assert.Equal((0, 0f, 0f), (sniper.bulletDamage, sniper.fireDelay, sniper.distance));
-        game.Scene.Spawn(game.Find("EnemyKinds/Walker"), new Vector3(-5.4f, -6f, 0), Quaternion.Identity);
+        var seken = game.Get<FindNear_Idle>(ObjectNames.SekenGunIdle);
+        Assert.Equal((4, 0.8f, 80f, 14f), (yellow.bulletDamage, yellow.fireDelay, yellow.distance, yellow.bulletForce));
+        Assert.Equal((3, 0.8f, 80f, 22f), (sniper.bulletDamage, sniper.fireDelay, sniper.distance, sniper.bulletForce));
+        Assert.Equal((1, 0.8f, 80f, 14f), (seken.bulletDamage, seken.fireDelay, seken.distance, seken.bulletForce));
+
+        // Every gun reaches and fires, so the wave can be won.
+        game.Scene.Remove(game.Find("Spawner"));
+        foreach (var e in game.Scene.FindAllWithTag(Tags.Enemy, new List<Arcade.Engine.Core.SceneObject>())) game.Scene.Remove(e);
         game.Step();
-        Assert.False(sniper.canShoot);
+        var enemy = game.Scene.Spawn(game.Find("EnemyKinds/Walker"), new Vector3(0, -3f, 0), Quaternion.Identity).GetComponent<EnemyIdleMove>()!;
+        enemy.speed = 0;
+        game.Step();
+        Assert.All(WaveField.GunNames, name => Assert.True(game.Get<FindNear_Idle>(name).canShoot, name));
+        Assert.True(game.StepUntil(() => enemy.Owner.IsRemoved, 60 * 30));
     }
 
     [Fact]

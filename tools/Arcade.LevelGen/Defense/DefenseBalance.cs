@@ -10,8 +10,12 @@ public static class DefenseBalance
     public const int LastWave = 100;
     public const int FirstSurvival = 101;
 
-    /// <summary>Survival scenes 101 to 110; the last one repeats itself.</summary>
+    /// <summary>Survival scenes 101 to 110; the last one then plays again as each further survival wave.</summary>
     public const int SurvivalScenes = 10;
+
+    // Each survival wave past the last listed one: this many more enemies, and this share more health on every kind.
+    public const int ExtraWaveEnemies = 2;
+    public const float ExtraWaveHealth = 0.05f;
 
     // The gun kinds join in the order yellow, blue, sniper, seken.
     public const int BlueJoins = 6;
