@@ -115,6 +115,8 @@ public partial class WeaponControlPanel : Behaviour
         slots[Blue] = new KindSlot(GunKindKeys.Blue, blueB_script, blueUp, blueLVLtext, blueRing, bDmgButton, bAtkSpdButton, bRangeButton, bForceButton);
         slots[Yellow] = new KindSlot(GunKindKeys.Yellow, yellowB_script, yellowUp, yellowLVLtext, yellowRing, yDmgButton, yAtkSpdButton, yRangeButton, yForceButton);
         slots[Seken] = new KindSlot(GunKindKeys.Seken, sekenB_script, sekenUp, sekenLVLtext, sekenRing, sekDmgButton, sekAtkSpdButton, sekRangeButton, sekForceButton);
+        // The buttons show the scene's prices (until a maximum puts "MAX" there).
+        for (var k = 0; k < slots.Length; k++) slots[k].ShowPrices(PriceOf);
     }
 
     protected override void OnFrame()

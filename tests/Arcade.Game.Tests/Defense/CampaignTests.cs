@@ -19,6 +19,8 @@ public class CampaignTests
         }
         Assert.Equal(13, game.Scene.BuildIndex);
         Assert.Equal(13, game.Store.ReadInt(Arcade.Game.Frame.SavedKeys.LoadedLevel));
-        Assert.True(player.Purchases > 50, $"only {player.Purchases} upgrades were bought");
+        // It shops as it goes: most of what the twelve waves paid went on upgrades.
+        var earned = waves.Sum(w => w.Earned);
+        Assert.True(player.UpgradeGems > earned * 0.8, $"only {player.UpgradeGems} of {earned} gems went on {player.Purchases} upgrades");
     }
 }

@@ -3,6 +3,7 @@ using Arcade.Engine.Graphics;
 using Arcade.Engine.Ui;
 using Arcade.Game.Defense;
 using Arcade.Game.Frame;
+using Arcade.LevelGen.Defense;
 
 namespace Arcade.Game.Tests.Defense;
 
@@ -23,13 +24,15 @@ public class UpgradeTests
     }
 
     [Theory]
-    [InlineData("Damage", 12)]
-    [InlineData("AttackSpeed", 8)]
-    [InlineData("Range", 3)]
-    [InlineData("Force", 4)]
+    [InlineData("Damage", DefenseBalance.DamagePrice)]
+    [InlineData("AttackSpeed", DefenseBalance.AttackSpeedPrice)]
+    [InlineData("Range", DefenseBalance.RangePrice)]
+    [InlineData("Force", DefenseBalance.ForcePrice)]
     public void A_purchase_costs_exactly_its_price_and_one_gem_less_buys_nothing(string stat, int price)
     {
         using var field = WaveField.Start(gems: price - 1, spawner: false);
+        // The button shows the price the wave sets.
+        Assert.Equal(price.ToString(System.Globalization.CultureInfo.InvariantCulture), field.Game.Get<Label>(Buy("Yellow", stat) + "/Price").text);
         var gun = field.Gun(Yellow);
         var before = (gun.bulletDamage, gun.fireDelay, gun.distance, gun.bulletForce);
         Assert.False(field.Game.Get<Button>(Buy("Yellow", stat)).interactable);
@@ -104,7 +107,7 @@ public class UpgradeTests
         Assert.Equal((4, 2, 86f, 12.4f), (store.ReadInt(GunKindKeys.Blue.Level), store.ReadInt(GunKindKeys.Blue.Damage), store.ReadFloat(GunKindKeys.Blue.Distance), store.ReadFloat(GunKindKeys.Blue.BulletForce)));
         Assert.Equal((2, 86f), (blue.bulletDamage, blue.distance));
         Assert.Equal(0, Panel(field).yellowLevel);
-        Assert.Equal(100 - 12 - 6 - 4, field.Gems.gemCount);
+        Assert.Equal(100 - PriceOf("Damage") - 2 * PriceOf("Range") - PriceOf("Force"), field.Gems.gemCount);
         Assert.Equal("4", field.Game.Get<Label>("Canvas/Guns/Blue/Level/Value").text);
         // The open sub-panel reads out the gun: damage, fire delay, reach (the root of the range) and force.
         field.Game.Press("Canvas/Guns/Blue").Step();
@@ -115,7 +118,7 @@ public class UpgradeTests
     [Fact]
     public void One_sub_panel_at_a_time_freezes_play_and_shows_its_guns_range_ring()
     {
-        using var field = WaveField.Start(gems: 10, spawner: false);
+        using var field = WaveField.Start(gems: DefenseBalance.RangePrice, spawner: false);
         var game = field.Game;
         game.Press("Canvas/Guns/Sniper").Step();
         Assert.True(game.Find("Canvas/SniperUp").ActiveSelf);
@@ -260,7 +263,13 @@ public class UpgradeTests
         Assert.Equal((false, 0f), (Panel(field).fast, game.Clock.TimeScale));
     }
 
-    private static int PriceOf(string stat) => stat switch { "Damage" => 12, "AttackSpeed" => 8, "Range" => 3, _ => 4 };
+    private static int PriceOf(string stat) => stat switch
+    {
+        "Damage" => DefenseBalance.DamagePrice,
+        "AttackSpeed" => DefenseBalance.AttackSpeedPrice,
+        "Range" => DefenseBalance.RangePrice,
+        _ => DefenseBalance.ForcePrice,
+    };
 
     private static void Set(FindNear_Idle gun, string stat, float value)
     {

@@ -15,7 +15,7 @@ public static class DefenseReport
         var all = runs.SelectMany(r => r.waves.Select(w => w.Wave)).Distinct().Order().ToList();
         var sizes = runs.SelectMany(r => r.waves).GroupBy(w => w.Wave).ToDictionary(g => g.Key, g => g.First());
 
-        sb.Append("| wave | enemies | their health | step |");
+        sb.Append("| wave | enemies | their health | pressure step |");
         foreach (var (bot, _) in runs) sb.Append($" {bot}: tries | base | earned | spent | unspent | left |");
         sb.Append('\n').Append("|---:|---:|---:|---:|");
         foreach (var _ in runs) sb.Append("---:|---:|---:|---:|---:|---:|");
@@ -24,7 +24,7 @@ public static class DefenseReport
         foreach (var wave in all)
         {
             var size = sizes[wave];
-            var step = previous is { EnemyHealth: > 0 } ? (double)size.EnemyHealth / previous.EnemyHealth : 1;
+            var step = previous is { Pressure: > 0 } ? (double)size.Pressure / previous.Pressure : 1;
             sb.Append($"| {wave} | {size.Enemies} | {size.EnemyHealth} | {F(step, "0.00")} |");
             foreach (var (_, waves) in runs)
             {
@@ -72,12 +72,14 @@ public static class DefenseReport
         var steps = new List<(int wave, double step)>();
         for (var i = 1; i < sizes.Count; i++)
         {
-            if (sizes[i - 1].EnemyHealth > 0 && sizes[i].Wave == sizes[i - 1].Wave + 1)
-                steps.Add((sizes[i].Wave, (double)sizes[i].EnemyHealth / sizes[i - 1].EnemyHealth));
+            if (sizes[i - 1].Pressure > 0 && sizes[i].Wave == sizes[i - 1].Wave + 1)
+                steps.Add((sizes[i].Wave, (double)sizes[i].Pressure / sizes[i - 1].Pressure));
         }
         if (steps.Count == 0) return "- steps: none measured.";
         var worst = steps.MaxBy(s => s.step);
-        return $"- steps: the largest rise in the health a wave sends over the wave before is {F(worst.step, "0.00")} times, at wave {worst.wave}.";
+        var later = steps.Where(s => s.wave >= 3).DefaultIfEmpty().MaxBy(s => s.step);
+        return $"- steps: the largest rise in a wave's pressure (health times speed) over the wave before is {F(worst.step, "0.00")} times, " +
+               $"at wave {worst.wave}; from wave 3 on, {F(later.step, "0.00")} times, at wave {later.wave}.";
     }
 
     private static string F(double v, string format) => v.ToString(format, CultureInfo.InvariantCulture);

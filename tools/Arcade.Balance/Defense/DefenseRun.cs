@@ -45,8 +45,8 @@ public sealed class DefenseRun
     public WaveRecord PlayWave()
     {
         var wave = game.Scene.BuildIndex;
-        var (enemies, health) = table.WaveSize();
-        table.GemsIn = table.GemsOut = 0;
+        var (enemies, health, pressure) = table.WaveSize();
+        var gemsBefore = table.Gems;
         var (upgradeGems, powerGems, powers, videos) = (player.UpgradeGems, player.PowerGems, player.PowersUsed, player.Videos);
         var start = game.Clock.Time;
         var tries = 0;
@@ -61,8 +61,11 @@ public sealed class DefenseRun
             {
                 var bar = cleared ? table.Bar : 0;
                 if (cleared) GoOn();
-                return new WaveRecord(wave, tries, defeats, cleared, bar, table.GemsIn, player.UpgradeGems - upgradeGems,
-                    player.PowerGems - powerGems, table.Gems, table.UpgradesLeft(), enemies, health,
+                var spent = player.UpgradeGems - upgradeGems + player.PowerGems - powerGems;
+                // What came in is what went out and what is left over what there was.
+                var earned = table.Gems - gemsBefore + spent;
+                return new WaveRecord(wave, tries, defeats, cleared, bar, earned, player.UpgradeGems - upgradeGems,
+                    player.PowerGems - powerGems, table.Gems, table.UpgradesLeft(), enemies, health, pressure,
                     player.PowersUsed - powers, player.Videos - videos, game.Clock.Time - start);
             }
             Retry();

@@ -7,8 +7,7 @@ namespace Arcade.Balance.Defense;
 
 /// <summary>
 /// A player's hands on a running defense wave: what is on screen, the gem count, the base's bar, and presses of the
-/// real buttons (upgrades through the real sub-panels, powers, the gem video, adverts). Every step goes through
-/// <see cref="Step"/>, which keeps the count of gems that came in and went out.
+/// real buttons (upgrades through the real sub-panels, powers, the gem video, adverts).
 /// </summary>
 public sealed class DefenseTable
 {
@@ -21,24 +20,11 @@ public sealed class DefenseTable
     public const string DroneButton = "Canvas/DroneButton";
     public const string GemVideo = "Canvas/GemVideo";
 
-    private int lastGems;
-
-    public DefenseTable(HeadlessGame game)
-    {
-        Game = game;
-        lastGems = StoredGems;
-    }
+    public DefenseTable(HeadlessGame game) => Game = game;
 
     public HeadlessGame Game { get; }
 
-    /// <summary>Gems that came in (kills, rewards, videos) and went out, since the counts were last taken.</summary>
-    public int GemsIn { get; set; }
-    public int GemsOut { get; set; }
-
     public int Gems => Game.Get<ElmasKontrolPanel>("Canvas/ElmasKontrol").gemCount;
-
-    // The store carries the count across scene changes, so the tally follows it rather than a scene's counter.
-    private int StoredGems => Game.Store.ReadInt(SavedKeys.SaveElmas);
 
     public float Bar => Game.Get<Image>("Canvas/BaseHealth/Fill").fillAmount;
 
@@ -59,14 +45,7 @@ public sealed class DefenseTable
 
     public void Step(int frames = 1)
     {
-        for (var i = 0; i < frames; i++)
-        {
-            Game.Step();
-            var now = StoredGems;
-            if (now > lastGems) GemsIn += now - lastGems;
-            else GemsOut += lastGems - now;
-            lastGems = now;
-        }
+        for (var i = 0; i < frames; i++) Game.Step();
         // The host records every sound for tests; a long run has no use for the record.
         if (Game.Runtime.Sounds.Played.Count > 10_000) Game.Runtime.Sounds.ClearRecord();
     }
@@ -109,15 +88,24 @@ public sealed class DefenseTable
         return n;
     }
 
-    /// <summary>What the wave sends: its enemy total and their summed health, the kinds in play drawn evenly.</summary>
-    public (int enemies, int health) WaveSize()
+    /// <summary>
+    /// What the wave sends, the kinds in play drawn evenly: its enemy total, their summed health, and that health
+    /// times the speed it walks at (how much health reaches the guns in a second, as it were: the wave's pressure).
+    /// </summary>
+    public (int enemies, int health, int pressure) WaveSize()
     {
         var spawner = Game.Scene.Find("Spawner")?.GetComponent<Spawn>();
-        if (spawner == null) return (0, 0);
+        if (spawner == null) return (0, 0, 0);
         var kinds = Math.Min(spawner.randomAyarSayisi, spawner.enemy.Length);
-        var sum = 0.0;
-        for (var k = 0; k < kinds; k++) sum += spawner.enemy[k].GetComponent<EnemyIdleMove>()?.health ?? 0;
+        double health = 0, pressure = 0;
+        for (var k = 0; k < kinds; k++)
+        {
+            var walker = spawner.enemy[k].GetComponent<EnemyIdleMove>();
+            if (walker == null) continue;
+            health += walker.health;
+            pressure += walker.health * walker.speed;
+        }
         var total = spawner.WaveBitirEnemySayisi;
-        return (total, kinds == 0 ? 0 : (int)Math.Round(sum / kinds * total));
+        return kinds == 0 ? (total, 0, 0) : (total, (int)Math.Round(health / kinds * total), (int)Math.Round(pressure / kinds * total));
     }
 }

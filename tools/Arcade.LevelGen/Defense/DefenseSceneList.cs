@@ -92,6 +92,10 @@ public static class DefenseSceneList
             ("Canvas/WaveCleared/Reward/Text:Label.text", Str("+" + Int(w.RewardPaid))),
         };
         if (w.LoadFlag != null) set.Add(("WeaponControl:WeaponControlPanel." + w.LoadFlag, "true"));
+        set.Add(("WeaponControl:WeaponControlPanel.damageGem", Int(DefenseBalance.DamagePrice)));
+        set.Add(("WeaponControl:WeaponControlPanel.atkspdGem", Int(DefenseBalance.AttackSpeedPrice)));
+        set.Add(("WeaponControl:WeaponControlPanel.rangeGem", Int(DefenseBalance.RangePrice)));
+        set.Add(("WeaponControl:WeaponControlPanel.forceGem", Int(DefenseBalance.ForcePrice)));
 
         if (n == DefenseBalance.FirstSurvival + DefenseBalance.SurvivalScenes - 1)
         {
