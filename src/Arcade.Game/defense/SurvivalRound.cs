@@ -1,3 +1,4 @@
+using Arcade.Engine.Content;
 using Arcade.Engine.Core;
 using Arcade.Engine.Storage;
 using Arcade.Game.Frame;
@@ -12,18 +13,23 @@ namespace Arcade.Game.Defense;
 public readonly record struct SurvivalRound(int Number, int Beyond)
 {
     /// <summary>The survival wave of the running scene; (0, 0) in the numbered waves.</summary>
-    public static SurvivalRound Of(Behaviour b)
+    public static SurvivalRound Of(Behaviour b) => Of(b.Store, b.Runtime.Scenes, b.Scene.BuildIndex);
+
+    /// <summary>The survival wave that the scene with this build number plays; (0, 0) for a numbered wave.</summary>
+    public static SurvivalRound Of(SavedState store, SceneList scenes, int build)
     {
-        var build = b.Scene.BuildIndex;
         if (build < WavePlan.FirstSurvival) return default;
         var listed = build - WavePlan.FirstSurvival + 1;
-        if (!IsLastListed(b)) return new SurvivalRound(listed, 0);
-        var number = Math.Max(listed, b.Store.ReadInt(SavedKeys.SurvivalWave));
+        if (scenes.Find(build + 1) != null) return new SurvivalRound(listed, 0);
+        var number = Math.Max(listed, store.ReadInt(SavedKeys.SurvivalWave));
         return new SurvivalRound(number, number - listed);
     }
 
     /// <summary>The running scene is the last of the list, so its next wave is itself again.</summary>
     public static bool IsLastListed(Behaviour b) => b.Runtime.Scenes.Find(b.Scene.BuildIndex + 1) == null;
+
+    /// <summary>What the labels call it: "Survival 12".</summary>
+    public string Label => ShownTexts.Survival + " " + Number.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Cleared: the last scene's next play is the following survival wave.</summary>
     public static void Advance(Behaviour b)

@@ -29,8 +29,7 @@ public partial class WeaponControlPanel
         if (Scene.BuildIndex >= WavePlan.FirstSurvival)
         {
             // Which survival wave it is, also once the list has run out and its last scene plays again.
-            var round = SurvivalRound.Of(this).Number;
-            if (waveControl != null) waveControl.text = ShownTexts.Survival + " " + round.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (waveControl != null) waveControl.text = SurvivalRound.Of(this).Label;
             wave6button?.SetActive(true);
             return;
         }

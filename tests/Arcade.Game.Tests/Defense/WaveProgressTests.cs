@@ -170,10 +170,13 @@ public class WaveProgressTests
         var first = game.Scene.FindWithTag(Tags.Enemy)!.GetComponent<EnemyIdleMove>()!;
         Assert.Contains(first.health, new[] { Health("Walker"), Health("Big"), Health("Robot") });
 
-        // A retry plays the same survival wave again; the wave-6 start begins a new count.
+        // A retry plays the same survival wave again, and the title names it; the wave-6 start begins a new count.
         game.Get<CanKontrol>("Base").RestartButton();
         game.Step(2);
         Assert.Equal("Survival 13", Label());
+        game.Start(WavePlan.Title).Step();
+        Assert.Equal("Survival 13", game.Get<Label>("Canvas/Progress").text);
+        game.Start(110).Step();
         game.Press("Canvas/Wave6Button").Step();
         game.Press("CanvasPause/Wave6Panel/Panel/Start").Step(3);
         Assert.False(game.Store.HasKey(SavedKeys.SurvivalWave));
@@ -243,7 +246,7 @@ public class WaveProgressTests
         game.Start(WavePlan.Title).Step();
         game.Press("Canvas/Sound/On").Step();
         Assert.True(game.Runtime.Sounds.Paused);
-        Assert.Equal(SoundToggleIdle.Off, game.Store.ReadInt(SavedKeys.SoundOnOff));
+        Assert.Equal(1, game.Store.ReadInt(SavedKeys.SoundOnOff));
         Assert.True(game.Scene.FindByPath("Canvas/Sound/Off")!.ActiveSelf);
         var dir = game.DataDir;
         game.Runtime.Shutdown();
