@@ -63,8 +63,8 @@ static IReadOnlyList<WaveRecord> RunChild(string bot, ulong seed, int waves)
         RedirectStandardOutput = true,
         UseShellExecute = false,
     };
-    // Run as "dotnet Arcade.Balance.dll", the program is the host's argument.
-    if (!string.Equals(Path.GetFullPath(self), Path.GetFullPath(Environment.ProcessPath!), StringComparison.Ordinal) && self.EndsWith(".dll", StringComparison.Ordinal))
+    // Run as "dotnet Arcade.Balance.dll", the program is the host's argument; the program's own launcher needs none.
+    if (string.Equals(Path.GetFileNameWithoutExtension(Environment.ProcessPath), "dotnet", StringComparison.Ordinal))
         start.ArgumentList.Add(self);
     foreach (var a in new[] { "defense-one", bot, seed.ToString(CultureInfo.InvariantCulture), waves.ToString(CultureInfo.InvariantCulture) })
         start.ArgumentList.Add(a);

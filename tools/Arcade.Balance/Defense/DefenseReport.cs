@@ -77,9 +77,10 @@ public static class DefenseReport
         }
         if (steps.Count == 0) return "- steps: none measured.";
         var worst = steps.MaxBy(s => s.step);
-        var later = steps.Where(s => s.wave >= 3).DefaultIfEmpty().MaxBy(s => s.step);
+        var later = steps.Where(s => s.wave >= 3).ToList();
+        var fromThree = later.Count == 0 ? "" : $"; from wave 3 on, {F(later.MaxBy(s => s.step).step, "0.00")} times, at wave {later.MaxBy(s => s.step).wave}";
         return $"- steps: the largest rise in a wave's pressure (health times speed) over the wave before is {F(worst.step, "0.00")} times, " +
-               $"at wave {worst.wave}; from wave 3 on, {F(later.step, "0.00")} times, at wave {later.wave}.";
+               $"at wave {worst.wave}{fromThree}.";
     }
 
     private static string F(double v, string format) => v.ToString(format, CultureInfo.InvariantCulture);
