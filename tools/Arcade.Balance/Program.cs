@@ -4,8 +4,8 @@ using Arcade.Balance.Defense;
 using Arcade.Engine.Hosting;
 
 // The balance tool: seeded bots play the real scenes headless and a report says how the curve holds.
-//   defense [--waves N] [--bots casual,skilled] [--seed N] [--out FILE]
-// Each bot plays in its own process, so the bots run side by side on as many cores.
+//   defense [--waves N] [--bots casual,skilled] [--seed N] [--seeds N] [--out FILE]
+// Each bot plays each seed in its own process, so the runs go side by side on as many cores.
 
 return args.Length > 0 && args[0] == "defense-one" ? PlayOne(args) : Compare(args);
 
@@ -13,12 +13,13 @@ static int Compare(string[] args)
 {
     if (args.Length == 0 || args[0] is "--help" or "-h" || args[0] != "defense")
     {
-        Console.Error.WriteLine("usage: Arcade.Balance defense [--waves N] [--bots casual,skilled,careful] [--seed N] [--out FILE]");
+        Console.Error.WriteLine("usage: Arcade.Balance defense [--waves N] [--bots casual,skilled,careful] [--seed N] [--seeds N] [--out FILE]");
         return args.Length == 0 || args[0] is "--help" or "-h" ? 0 : 2;
     }
     var waves = 100;
     var bots = new[] { "casual", "skilled" };
     ulong seed = 1;
+    var seeds = 1;
     string? output = null;
     for (var i = 1; i < args.Length; i++)
     {
@@ -28,6 +29,7 @@ static int Compare(string[] args)
             case "--waves" when value != null: waves = int.Parse(value, CultureInfo.InvariantCulture); i++; break;
             case "--bots" when value != null: bots = value.Split(',', StringSplitOptions.RemoveEmptyEntries); i++; break;
             case "--seed" when value != null: seed = ulong.Parse(value, CultureInfo.InvariantCulture); i++; break;
+            case "--seeds" when value != null: seeds = Math.Max(1, int.Parse(value, CultureInfo.InvariantCulture)); i++; break;
             case "--out" when value != null: output = value; i++; break;
             default:
                 Console.Error.WriteLine($"unknown or incomplete option '{args[i]}'");
@@ -44,11 +46,17 @@ static int Compare(string[] args)
     }
 
     var watch = Stopwatch.StartNew();
-    var runs = bots.Select(bot => (bot, task: Task.Run(() => RunChild(bot, seed, waves)))).ToList();
-    var results = new List<(string, IReadOnlyList<WaveRecord>)>();
-    foreach (var (bot, task) in runs) results.Add((bot, task.Result));
-    var report = DefenseReport.Render(results);
-    report += $"\nSeed {seed}, waves 1-{waves}; {watch.Elapsed.TotalSeconds:0} s on {Environment.ProcessorCount} cores.\n";
+    var runs = (from s in Enumerable.Range(0, seeds)
+                from bot in bots
+                let runSeed = seed + (ulong)s
+                select (bot, runSeed, task: Task.Run(() => RunChild(bot, runSeed, waves)))).ToList();
+    Task.WaitAll(runs.Select(r => (Task)r.task).ToArray());
+    // The table shows the first seed; every further seed adds its summary lines.
+    var report = DefenseReport.Render(runs.Where(r => r.runSeed == seed).Select(r => (r.bot, r.task.Result)).ToList());
+    foreach (var (bot, runSeed, task) in runs.Where(r => r.runSeed != seed))
+        report += DefenseReport.Summary($"{bot} (seed {runSeed})", task.Result) + "\n";
+    var seedText = seeds == 1 ? $"Seed {seed}" : $"Seeds {seed} to {seed + (ulong)seeds - 1} (the table: seed {seed})";
+    report += $"\n{seedText}, waves 1-{waves}; {watch.Elapsed.TotalSeconds:0} s on {Environment.ProcessorCount} cores.\n";
     Console.Write(report);
     if (output != null) File.WriteAllText(output, report);
     return 0;
