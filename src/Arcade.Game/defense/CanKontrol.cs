@@ -66,7 +66,8 @@ public class CanKontrol : Behaviour
             interstitial.OnAdClosed += HandleOnAdClosed;
         }
 
-        // The last scene of the list repeats itself rather than asking for a build number that is not there.
+        // The last scene of the list plays again (as the next survival wave) rather than asking for a build number
+        // that is not there.
         nextLevelWave = Scene.BuildIndex + 1;
         if (Runtime.Scenes.Find(nextLevelWave) == null) nextLevelWave = Scene.BuildIndex;
 
@@ -168,6 +169,9 @@ public class CanKontrol : Behaviour
             // The scene changes at the end of this frame; the next wave reads the count from the store at its set-up.
             Store.WriteInt(SavedKeys.SaveElmas, elmasKontrol_script.gemCount);
         }
+
+        // The last survival scene plays again as the next, harder survival wave.
+        if (nextLevelWave == Scene.BuildIndex) SurvivalRound.Advance(this);
 
         if (advert && interstitial is { IsLoaded: true })
         {

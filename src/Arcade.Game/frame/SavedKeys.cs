@@ -46,6 +46,7 @@ public static class SavedKeys
     // defense mode
     public const string SaveElmas = "SaveElmas";          // int: gem count
     public const string LoadedLevel = "loadedlevel";      // int: wave scene reached
+    public const string SurvivalWave = "survivalWave";    // int: survival wave played in the last survival scene, once past it
 
     public const string KindSniper = "sniper";
     public const string KindBlue = "blue";
