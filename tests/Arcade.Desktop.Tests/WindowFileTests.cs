@@ -42,7 +42,7 @@ public class WindowFileTests : IDisposable
     [InlineData("folder", "it is a folder, not a file")]
     [InlineData("named pipe", "it is a named pipe, not a file")]
     [InlineData("link to an endless device", "it is a device, not a file")]
-    public void Anything_but_a_file_in_its_place_is_moved_aside_with_one_line_and_the_next_save_is_kept(string kind, string said)
+    public async Task Anything_but_a_file_in_its_place_is_moved_aside_with_one_line_and_the_next_save_is_kept(string kind, string said)
     {
         if (kind == "folder") Directory.CreateDirectory(file);
         else if (kind == "named pipe")
@@ -54,9 +54,9 @@ public class WindowFileTests : IDisposable
         var errors = new StringWriter();
 
         var load = Task.Run(() => WindowSettings.Load(dir, Default, errors));
-        Assert.True(load.Wait(TimeSpan.FromSeconds(30)), "reading the window's file hung");
+        Assert.True(await Task.WhenAny(load, Task.Delay(TimeSpan.FromSeconds(30))) == load, "reading the window's file hung");
 
-        Assert.Equal(Default, load.Result);
+        Assert.Equal(Default, await load);
         var line = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Equal($"window: {file} could not be read ({said}); it was kept as {file}.damaged-1 and the window opens at its default size", line);
         new WindowSettings(800, 500, false).Save(dir, errors);
