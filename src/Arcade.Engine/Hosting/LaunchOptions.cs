@@ -84,7 +84,8 @@ public sealed class LaunchOptions
                     break;
                 case "--frames":
                     var frames = Value();
-                    if (!int.TryParse(frames, NumberStyles.None, CultureInfo.InvariantCulture, out var f) || f < 1) throw new UsageError($"--frames expects a whole number of 1 or more, not '{frames}'");
+                    if (!int.TryParse(frames, NumberStyles.None, CultureInfo.InvariantCulture, out var f) || f < 1 || f > InputScript.MaxFrame + 1)
+                        throw new UsageError($"--frames expects a whole number from 1 to {InputScript.MaxFrame + 1}, not '{frames}'");
                     o.Frames = f;
                     break;
                 case "--script": o.ScriptFile = Value(); break;
