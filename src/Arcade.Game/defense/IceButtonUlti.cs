@@ -52,6 +52,7 @@ public class IceButtonUlti : Behaviour
         }
     }
 
+    [ButtonOperation]
     public void IceAge()
     {
         if (Scene.FindWithTag(Tags.Enemy) == null) return;

@@ -30,6 +30,8 @@ public class BadSceneLaunchTests : IDisposable
         { "DanglingSprite.json", "Hud/Panel", "Image.sprite", "there is no sprite named 'no_such_sprite'" },
         { "BadBinding.json", "Hud/Panel", "Button.onClick[0]", "KeyEscapeIdle has no operation 'Fly'" },
         { "BadBindingArg.json", "Hud/Panel", "Button.onClick[0]", "KeyEscapeIdle has no operation 'ContGameIdle' taking an int" },
+        { "BadBindingLifecycle.json", "Hud/Panel", "Button.onClick[0]", "CameraFollow.OnLateFrame is not an operation a button can run" },
+        { "BadBindingUnmarked.json", "Hud/Panel", "Button.onClick[1]", "SpawnTrapEnemies.SpawnTrap is not an operation a button can run" },
         { "ScaleOverflow.json", "Hud/Panel", "scale", "expected a number, got the number 1e39" },
         { "ScaleInfinite.json", "Hud/Panel", "scale", "expected a number, got the number 1e309" },
         { "ScaleVectorOverflow.json", "Hud/Panel", "scale", "got the number -1e39" },
