@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Security.Cryptography;
 
 namespace Arcade.Engine.Storage;
 
@@ -55,9 +54,9 @@ public static class SafeFile
     }
 
     // The file's name, the writer's process id (so leftovers of killed runs can be told from live writes) and a
-    // random part.
+    // random part. The name need not be secret: a file opened only if nothing stands there is never a planted one.
     private static string TempName(string path) =>
-        $"{path}.{Environment.ProcessId}-{Convert.ToHexString(RandomNumberGenerator.GetBytes(8)).ToLowerInvariant()}{TempEnd}";
+        $"{path}.{Environment.ProcessId}-{Guid.NewGuid():N}{TempEnd}";
 
     /// <summary>Reads a regular file of at most <paramref name="limit"/> bytes; throws <see cref="IOException"/> when it cannot.</summary>
     public static FileRead Read(string path, long limit)
@@ -134,6 +133,7 @@ public static class SafeFile
     private static bool Alive(int pid)
     {
         if (pid == Environment.ProcessId) return true;
+        if (OperatingSystem.IsLinux()) return pid > 0 && Directory.Exists("/proc/" + pid.ToString(System.Globalization.CultureInfo.InvariantCulture));
         try
         {
             using var p = Process.GetProcessById(pid);

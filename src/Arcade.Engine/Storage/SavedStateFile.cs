@@ -65,7 +65,6 @@ public sealed class SavedStateFile
             errors.WriteLine($"saved state: progress cannot be kept this run: {folderProblem} (the saved state belongs in {Excerpt.Text(Path)})");
             return;
         }
-        SafeFile.RemoveLeftovers(Path);
         string? problem;
         var kind = FileKind.Regular;
         try
@@ -158,7 +157,13 @@ public sealed class SavedStateFile
     {
         if (CannotKeep) return;
         SafeFile.Write(Path, bytes);
+        // Once a run, after its first write (so never in the way of the start): leftovers of killed runs go.
+        if (leftoversCleared) return;
+        leftoversCleared = true;
+        SafeFile.RemoveLeftovers(Path);
     }
+
+    private bool leftoversCleared;
 
     private readonly List<KeyValuePair<string, SavedValue>> sorted = new();
     private Utf8JsonWriter? json;

@@ -157,7 +157,7 @@ public class HostileDataFolderTests : IDisposable
     }
 
     [Fact]
-    public void Leftovers_of_a_killed_write_are_cleared_at_the_next_start_and_a_live_writers_are_not()
+    public void Leftovers_of_a_killed_write_are_cleared_by_the_next_runs_first_write_and_a_live_writers_are_not()
     {
         var dead = Path.Combine(data, $"saved-state.json.{int.MaxValue}-0123456789abcdef.tmp");
         var live = Path.Combine(data, $"saved-state.json.{Environment.ProcessId}-0123456789abcdef.tmp");
