@@ -43,7 +43,7 @@ public sealed class LaunchOptions
                                 <frame> key <name> | keyup <name>   (back, w, a, s, d, up, down, left, right)
                                 <frame> press <object path>         press a UI button as a click would
                                 <frame> dump <file> | screenshot <file>
-                              frames count from 0; points are virtual-screen pixels, origin top left
+                              frames count from 0 (up to 10000000); points are virtual-screen pixels, origin top left
           --screenshot FILE   save a picture after the last frame (needs the window)
           --dump FILE         write every object of the running scene as JSON after the last frame
           --data-dir DIR      keep the saved state in DIR instead of the per-user data folder

@@ -41,39 +41,32 @@ public class OutputPathTests : IDisposable
         return file;
     }
 
-    public static TheoryData<string, string> Places => new()
+    // option, where it points, what the line says
+    public static TheoryData<string, string, string> Places => new()
     {
-        { "a folder", "is a folder" },
-        { "under a plain file", "plain.txt is a file, not a folder" },
-        { "a folder's name", "names a folder, not a file" },
-    };
-
-    private string Place(string kind) => kind switch
-    {
-        "a folder" => dir,
-        "under a plain file" => Path.Combine(plain, "out.json"),
-        _ => Path.Combine(dir, "out") + Path.DirectorySeparatorChar,
+        { "--dump", "a folder", "is a folder" },
+        { "--dump", "under a plain file", "plain.txt is a file, not a folder" },
+        { "--dump", "a folder's name", "names a folder, not a file" },
+        { "--screenshot", "a folder", "is a folder" },
+        { "--screenshot", "under a plain file", "plain.txt is a file, not a folder" },
+        { "--screenshot", "a folder's name", "names a folder, not a file" },
     };
 
     [Theory]
     [MemberData(nameof(Places))]
-    public void A_dump_option_that_cannot_be_written_is_refused_before_the_run(string kind, string said)
+    public void An_output_option_that_cannot_be_written_is_refused_before_the_run(string option, string kind, string said)
     {
-        var (code, line) = Run("--headless", "--frames", "3", "--dump", Place(kind));
+        var place = kind switch
+        {
+            "a folder" => dir,
+            "under a plain file" => Path.Combine(plain, "out"),
+            _ => Path.Combine(dir, "out") + Path.DirectorySeparatorChar,
+        };
+        var (code, line) = Run("--headless", "--frames", "3", option, place);
         Assert.Equal(2, code);
-        Assert.StartsWith("arcade-shooter: --dump: ", line);
+        Assert.StartsWith($"arcade-shooter: {option}: ", line);
         Assert.Contains(said, line);
         Assert.False(Directory.Exists(Path.Combine(dir, "data")), "the run started");
-    }
-
-    [Theory]
-    [MemberData(nameof(Places))]
-    public void A_screenshot_option_that_cannot_be_written_is_refused_before_the_run(string kind, string said)
-    {
-        var (code, line) = Run("--headless", "--frames", "3", "--screenshot", Place(kind));
-        Assert.Equal(2, code);
-        Assert.StartsWith("arcade-shooter: --screenshot: ", line);
-        Assert.Contains(said, line);
     }
 
     [Theory]
