@@ -1,5 +1,6 @@
 using System.Numerics;
 using Arcade.Engine.Hosting;
+using Arcade.Engine.Storage;
 using Raylib_cs;
 
 namespace Arcade.Engine.Desktop;
@@ -19,11 +20,11 @@ public static class WindowHost
             return 1;
         }
         var virtualSize = new Vector2(runtime.Scenes.ScreenWidth, runtime.Scenes.ScreenHeight);
-        var dataDir = runtime.StoreFile?.Directory;
+        var dataDir = runtime.StoreFile is { CannotKeep: false } store ? store.Directory : null;
         // Scripted runs (tests, screenshots) start from the default window and ignore focus changes.
         var interactive = options.Frames == null && script == null;
         var settings = interactive
-            ? WindowSettings.Load(dataDir, new WindowSettings((int)windowSize.X, (int)windowSize.Y, false))
+            ? WindowSettings.Load(dataDir, new WindowSettings((int)windowSize.X, (int)windowSize.Y, false), errors)
             : new WindowSettings((int)windowSize.X, (int)windowSize.Y, false);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -39,7 +40,8 @@ public static class WindowHost
         var focused = true;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
-        using var audio = new RaylibAudio(errors);
+        // Closed once, in the finally below, before the window.
+        var audio = new RaylibAudio(errors);
         runtime.Sounds.Device = audio;
         var target = Raylib.LoadRenderTexture((int)virtualSize.X, (int)virtualSize.Y);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
@@ -47,9 +49,10 @@ public static class WindowHost
         var input = new RaylibInput();
         var after = new List<ScriptEvent>();
         var windowed = new Vector2(settings.Width, settings.Height);
+        var frame = 0;
         try
         {
-            for (var frame = 0; ; frame++)
+            for (; ; frame++)
             {
                 if (Raylib.WindowShouldClose() || runtime.QuitRequested) break;
                 if (options.Frames is int limit && frame >= limit) break;
@@ -110,6 +113,7 @@ public static class WindowHost
             }
             if (options.Dump != null) StateDump.Write(runtime, options.Dump);
             if (options.Screenshot != null) SaveScreenshot(target, options.Screenshot, errors);
+            script?.ReportUnused(frame, errors);
         }
         finally
         {
@@ -138,11 +142,20 @@ public static class WindowHost
     private static void SaveScreenshot(RenderTexture2D target, string file, TextWriter errors)
     {
         var full = Path.GetFullPath(file);
-        var dir = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        try
+        {
+            if (FileKinds.OutputFileProblem(full) is { } problem) throw new IOException(problem);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new OutputError($"could not write the screenshot {Excerpt.Text(full)} ({Excerpt.Text(e.Message, 160)})");
+        }
         var image = Raylib.LoadImageFromTexture(target.Texture);
         Raylib.ImageFlipVertical(ref image);
-        if (!Raylib.ExportImage(image, full)) errors.WriteLine($"window: could not write the screenshot {full}");
+        var written = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
+        if (!written) throw new OutputError($"could not write the screenshot {Excerpt.Text(full)}");
     }
 }

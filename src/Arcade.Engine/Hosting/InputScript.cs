@@ -18,10 +18,18 @@ public readonly record struct ScriptEvent(int Frame, ScriptAction Action, Vector
 /// </summary>
 public sealed class InputScript
 {
+    /// <summary>The last frame a script may name: over 46 hours at 60 frames a second, far past any test or bug report.</summary>
+    public const int MaxFrame = 10_000_000;
+
     private readonly List<ScriptEvent> events;
+    private readonly string name;
     private int next;
 
-    private InputScript(List<ScriptEvent> events) => this.events = events;
+    private InputScript(List<ScriptEvent> events, string name)
+    {
+        this.events = events;
+        this.name = name;
+    }
 
     public IReadOnlyList<ScriptEvent> Events => events;
 
@@ -54,7 +62,9 @@ public sealed class InputScript
             if (words.Length == 0) continue;
             var lineNo = i + 1;
             UsageError Bad(string why) => new($"script {name}, line {lineNo}: {why}: '{lines[lineNo - 1].Trim()}'");
-            if (!int.TryParse(words[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame)) throw Bad("a line starts with a frame number of 0 or more");
+            if (!words[0].All(char.IsAsciiDigit)) throw Bad("a line starts with a frame number of 0 or more");
+            if (!long.TryParse(words[0], NumberStyles.None, CultureInfo.InvariantCulture, out var longFrame) || longFrame > MaxFrame) throw Bad($"frame numbers go up to {MaxFrame}");
+            var frame = (int)longFrame;
             if (frame < lastFrame) throw Bad($"frame {frame} comes after frame {lastFrame}; lines must be in frame order");
             lastFrame = frame;
             if (words.Length < 2) throw Bad("an event is missing");
@@ -96,7 +106,7 @@ public sealed class InputScript
             }
             events.Add(ev);
         }
-        return new InputScript(events);
+        return new InputScript(events, name);
     }
 
     private static bool TryPoint(string x, string y, out Vector2 p)
@@ -154,9 +164,46 @@ public sealed class InputScript
                 case ScriptAction.Pad: runtime.Input.FeedPad(e.Button, true); break;
                 case ScriptAction.PadUp: runtime.Input.FeedPad(e.Button, false); break;
                 case ScriptAction.Stick: runtime.Input.FeedStick(e.Point); break;
-                case ScriptAction.Press: runtime.QueuePress(e.Text!); break;
+                case ScriptAction.Press:
+                    NotePress(runtime, e);
+                    runtime.QueuePress(e.Text!);
+                    break;
                 default: afterFrame.Add(e); break;
             }
         }
+    }
+
+    // ---- what a script asked for that never happened ----------------------------------------------------
+
+    // Press paths that found an object at some press, and the first line of each that never did.
+    private readonly HashSet<string> pressFound = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> pressMissed = new(StringComparer.Ordinal);
+
+    private void NotePress(GameRuntime runtime, ScriptEvent e)
+    {
+        var path = e.Text!;
+        if (pressFound.Contains(path)) return;
+        if (runtime.Scene is { } scene && (scene.FindByPath(path) ?? scene.Find(path)) != null)
+        {
+            pressFound.Add(path);
+            pressMissed.Remove(path);
+        }
+        else pressMissed.TryAdd(path, e.Line);
+    }
+
+    /// <summary>
+    /// After the run, one warning line for events that came after its last frame, and one for each pressed path
+    /// that no object had at any of its presses.
+    /// </summary>
+    public void ReportUnused(long framesRun, TextWriter errors)
+    {
+        if (next < events.Count)
+        {
+            var first = events[next];
+            var left = events.Count - next;
+            errors.WriteLine($"script {name}: {left} event{(left == 1 ? "" : "s")} from line {first.Line} (frame {first.Frame}) on never ran; the run ended after {framesRun} frame{(framesRun == 1 ? "" : "s")}");
+        }
+        foreach (var (path, line) in pressMissed.OrderBy(p => p.Value))
+            errors.WriteLine($"script {name}, line {line}: no object had the path '{Storage.Excerpt.Text(path, 120)}' when it was pressed; its presses did nothing");
     }
 }

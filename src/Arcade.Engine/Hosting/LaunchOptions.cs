@@ -47,7 +47,7 @@ public sealed class LaunchOptions
                                 <frame> stick <x> <y>               the left stick, each -1..1, y up
                                 <frame> press <object path>         press a UI button as a click would
                                 <frame> dump <file> | screenshot <file>
-                              frames count from 0; points are virtual-screen pixels, origin top left
+                              frames count from 0 (up to 10000000); points are virtual-screen pixels, origin top left
           --screenshot FILE   save a picture after the last frame (needs the window)
           --dump FILE         write every object of the running scene as JSON after the last frame
           --data-dir DIR      keep the saved state in DIR instead of the per-user data folder
@@ -90,7 +90,8 @@ public sealed class LaunchOptions
                     break;
                 case "--frames":
                     var frames = Value();
-                    if (!int.TryParse(frames, NumberStyles.None, CultureInfo.InvariantCulture, out var f) || f < 1) throw new UsageError($"--frames expects a whole number of 1 or more, not '{frames}'");
+                    if (!int.TryParse(frames, NumberStyles.None, CultureInfo.InvariantCulture, out var f) || f < 1 || f > InputScript.MaxFrame + 1)
+                        throw new UsageError($"--frames expects a whole number from 1 to {InputScript.MaxFrame + 1}, not '{frames}'");
                     o.Frames = f;
                     break;
                 case "--script": o.ScriptFile = Value(); break;

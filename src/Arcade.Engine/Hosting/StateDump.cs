@@ -16,13 +16,22 @@ namespace Arcade.Engine.Hosting;
 /// </summary>
 public static class StateDump
 {
+    /// <summary>Writes the dump to a file; a file that cannot be written is an <see cref="OutputError"/>.</summary>
     public static void Write(GameRuntime runtime, string file)
     {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(file));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        using var stream = File.Create(file);
-        using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
-        Write(runtime, w);
+        try
+        {
+            if (FileKinds.OutputFileProblem(file) is { } problem) throw new IOException(problem);
+            var dir = Path.GetDirectoryName(Path.GetFullPath(file));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            using var stream = File.Create(file);
+            using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+            Write(runtime, w);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new OutputError($"could not write the dump {Excerpt.Text(file)} ({Excerpt.Text(e.Message, 160)})");
+        }
     }
 
     public static string ToJson(GameRuntime runtime)

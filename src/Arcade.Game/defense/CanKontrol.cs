@@ -121,17 +121,22 @@ public class CanKontrol : Behaviour
     }
 
     /// <summary>Yellow only: waves 1 to 5.</summary>
+    [ButtonOperation]
     public void NextWaveButton1() => GoToNextWave(false, false, true, false, BolumSonuOdul, advert: false);
 
     /// <summary>Blue and yellow: waves 6 to 10.</summary>
+    [ButtonOperation]
     public void NextWaveButton2() => GoToNextWave(false, true, true, false, BolumSonuOdul, advert: false);
 
     /// <summary>Sniper, blue and yellow: waves 11 to 15.</summary>
+    [ButtonOperation]
     public void NextWaveButton3() => GoToNextWave(true, true, true, false, BolumSonuOdul, advert: false);
 
     /// <summary>All four guns, from wave 16 on; a fixed reward, and the interstitial where one was loaded.</summary>
+    [ButtonOperation]
     public void NextWaveButton() => GoToNextWave(true, true, true, true, FourGunReward, advert: true);
 
+    [ButtonOperation]
     public void RestartButton()
     {
         DropBanner();

@@ -51,6 +51,7 @@ public class IceButtonUlti : Behaviour
         }
     }
 
+    [ButtonOperation]
     public void IceAge()
     {
         if (Scene.FindWithTag(Tags.Enemy) == null) return;

@@ -26,6 +26,7 @@ public class TitleIdle : Behaviour
         }
     }
 
+    [ButtonOperation]
     public void PlayGame()
     {
         SoundControlScript.PlaySound(ResourceNames.ButtonClick);

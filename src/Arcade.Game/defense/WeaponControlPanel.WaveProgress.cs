@@ -1,3 +1,4 @@
+using Arcade.Engine.Core;
 using Arcade.Game.Frame;
 
 namespace Arcade.Game.Defense;
@@ -38,6 +39,7 @@ public partial class WeaponControlPanel
     }
 
     /// <summary>The wave-6 button: shows the offer to start again from wave 6, or takes it away again.</summary>
+    [ButtonOperation]
     public void Wave6Start()
     {
         if (wave6panel != null && okeyWave6 != null && wave6panel.ActiveSelf && okeyWave6.ActiveSelf)
@@ -58,6 +60,7 @@ public partial class WeaponControlPanel
     /// harder shot) as they would have without the restart, not at the starting record that a saved record would
     /// force on them.
     /// </summary>
+    [ButtonOperation]
     public void StartFromWave6()
     {
         Store.WriteInt(SavedKeys.LoadedLevel, WavePlan.WaveSix);
@@ -78,12 +81,14 @@ public partial class WeaponControlPanel
         Runtime.LoadScene(WavePlan.WaveSix);
     }
 
+    [ButtonOperation]
     public void OpenRestartPanel()
     {
         restartPanel?.SetActive(true);
         Freeze();
     }
 
+    [ButtonOperation]
     public void CloseRestartPanelNO()
     {
         restartPanel?.SetActive(false);
@@ -91,6 +96,7 @@ public partial class WeaponControlPanel
     }
 
     /// <summary>Wipes every saved value, of both games and the settings, and goes back to the first scene.</summary>
+    [ButtonOperation]
     public void ReStartFromWave1YES()
     {
         if (elmasKontrol_script != null) elmasKontrol_script.gemCount = 0;

@@ -144,6 +144,7 @@ public partial class WeaponControlPanel : Behaviour
     /// The fast-forward control: play runs at five times speed until pressed again or until something freezes play.
     /// It does not start while play is frozen, so nothing frozen runs on.
     /// </summary>
+    [ButtonOperation]
     public void FastForward()
     {
         if (fast)

@@ -41,6 +41,7 @@ public class KeyEscape : Behaviour, IPauseMenu
         if (PuzzleLevel) DestroyBanner(opendoor_script!.bannerView);
     }
 
+    [ButtonOperation]
     public void BackMain()
     {
         gamePause = false;
@@ -52,6 +53,7 @@ public class KeyEscape : Behaviour, IPauseMenu
         DestroyBanner(banner);
     }
 
+    [ButtonOperation]
     public void ContGame()
     {
         gamePause = false;

@@ -68,6 +68,7 @@ public class MainMenuControl : Behaviour
 
     // ---- panels ----------------------------------------------------------------------------------
 
+    [ButtonOperation]
     public void ShowLevelPanel()
     {
         SoundControlScript.PlaySound(ResourceNames.ButtonClick);
@@ -75,6 +76,7 @@ public class MainMenuControl : Behaviour
         Show(levelPanel, backButton);
     }
 
+    [ButtonOperation]
     public void BackToMainMenu()
     {
         SoundControlScript.PlaySound(ResourceNames.ButtonClick);
@@ -83,6 +85,7 @@ public class MainMenuControl : Behaviour
         Hide(rateUsNowText, rateUsNowButton, thxText, pleaseText);
     }
 
+    [ButtonOperation]
     public void RateUsUfak()
     {
         Show(pleaseText, rateUsNowButton, backFromRateButton);
@@ -92,6 +95,7 @@ public class MainMenuControl : Behaviour
 
     // ---- scenes ----------------------------------------------------------------------------------
 
+    [ButtonOperation]
     public void LoadLevel(int level)
     {
         SoundControlScript.PlaySound(ResourceNames.ButtonClick);
@@ -99,6 +103,7 @@ public class MainMenuControl : Behaviour
     }
 
     /// <summary>A random survival level; the bound number is not used.</summary>
+    [ButtonOperation]
     public void SurvivalLoadLevel(int level)
     {
         var drawn = Random.Range(ScenePlan.FirstSurvival, ScenePlan.AfterLastSurvival);
@@ -110,6 +115,7 @@ public class MainMenuControl : Behaviour
     /// The puzzle level reached: whether there is progress was read when the menu started, the level is read now.
     /// The bound number is not used.
     /// </summary>
+    [ButtonOperation]
     public void playPuzzleButton(int levelPuzzle)
     {
         SoundControlScript.PlaySound(ResourceNames.ButtonClick);
@@ -118,6 +124,7 @@ public class MainMenuControl : Behaviour
 
     // ---- settings --------------------------------------------------------------------------------
 
+    [ButtonOperation]
     public void SoundOff()
     {
         Store.WriteInt(SavedKeys.SoundOnOff, SoundIsOff);
@@ -126,6 +133,7 @@ public class MainMenuControl : Behaviour
         Hide(soundOn);
     }
 
+    [ButtonOperation]
     public void SoundOn()
     {
         Store.WriteInt(SavedKeys.SoundOnOff, 0);
@@ -134,6 +142,7 @@ public class MainMenuControl : Behaviour
         Show(soundOn);
     }
 
+    [ButtonOperation]
     public void JoySett()
     {
         if (joySetting <= 0) Mark(Chosen, NotChosen);
@@ -141,18 +150,21 @@ public class MainMenuControl : Behaviour
         joystickPanel?.SetActive(!joystickPanel.ActiveSelf);
     }
 
+    [ButtonOperation]
     public void Joy1()
     {
         Store.WriteInt(SavedKeys.JoySetting, 0);
         Mark(Chosen, NotChosen);
     }
 
+    [ButtonOperation]
     public void Joy2()
     {
         Store.WriteInt(SavedKeys.JoySetting, 1);
         Mark(NotChosen, Chosen);
     }
 
+    [ButtonOperation]
     public void RateNow()
     {
         Store.WriteString(SavedKeys.RateUs, SavedKeys.RateUsRated);

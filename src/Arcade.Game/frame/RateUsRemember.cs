@@ -13,11 +13,13 @@ public class RateUsRemember : Behaviour
     protected override void OnSetUp() =>
         rateUsRememberPanel?.SetActive(Store.ReadString(SavedKeys.RateUs) != SavedKeys.RateUsRated);
 
+    [ButtonOperation]
     public void RateNow()
     {
         Store.WriteString(SavedKeys.RateUs, SavedKeys.RateUsRated);
         StorePage.OpenThenQuit(Runtime, ShooterSettings.StorePage);
     }
 
+    [ButtonOperation]
     public void BackRateButton() => rateUsRememberPanel?.SetActive(false);
 }

@@ -42,6 +42,7 @@ public class SettingsPanel : Behaviour
         SetText(joystickText, Store.ReadInt(SavedKeys.JoySetting) == FixedJoystick ? "FIXED" : "FLOATING");
     }
 
+    [ButtonOperation]
     public void Open()
     {
         SoundControlScript.PlaySound(ResourceNames.ButtonClick);
@@ -50,21 +51,27 @@ public class SettingsPanel : Behaviour
         OnFrame();
     }
 
+    [ButtonOperation]
     public void Close()
     {
         SoundControlScript.PlaySound(ResourceNames.ButtonClick);
         panel?.SetActive(false);
     }
 
+    [ButtonOperation]
     public void VolumeDown() => SetVolume(VolumeStep - 1);
 
+    [ButtonOperation]
     public void VolumeUp() => SetVolume(VolumeStep + 1);
 
+    [ButtonOperation]
     public void Fullscreen() => Toggle(Preferences.Fullscreen, Prefs.ReadInt(Preferences.Fullscreen) != 0);
 
+    [ButtonOperation]
     public void Shake() => Toggle(Preferences.ScreenShake, Runtime.Preferences.ShakeOn);
 
     /// <summary>The next larger preset, round to the smallest; from an unset preset, the next one above the window as it is.</summary>
+    [ButtonOperation]
     public void WindowSize()
     {
         var scales = Preferences.WindowScales;
@@ -82,6 +89,7 @@ public class SettingsPanel : Behaviour
         Clicked();
     }
 
+    [ButtonOperation]
     public void Joystick()
     {
         Store.WriteInt(SavedKeys.JoySetting, Store.ReadInt(SavedKeys.JoySetting) == FixedJoystick ? 0 : FixedJoystick);

@@ -8,8 +8,10 @@ public class PressCounter : Behaviour
     public int presses;
     public int lastArg;
 
+    [ButtonOperation]
     public void Hit() => presses++;
 
+    [ButtonOperation]
     public void HitWith(int n)
     {
         presses++;

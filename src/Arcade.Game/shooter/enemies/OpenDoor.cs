@@ -82,6 +82,7 @@ public class OpenDoor : Behaviour
     }
 
     /// <summary>Leaves a cleared puzzle level: over the interstitial when it is allowed and loaded, else at once.</summary>
+    [ButtonOperation]
     public void FinishPuzzle()
     {
         if (reklamlar && interstitial != null && interstitial.IsLoaded)

@@ -1,4 +1,5 @@
 using Arcade.Engine.Ads;
+using Arcade.Engine.Core;
 using Arcade.Game.Ads;
 
 namespace Arcade.Game.Shooter.Player;
@@ -94,6 +95,7 @@ public partial class MovePlayer : IPlacementListener
     }
 
     /// <summary>The heal button: shows the video when it is ready, else greys the button out.</summary>
+    [ButtonOperation]
     public void ShowRewardedVideo()
     {
         var second = Runtime.Ads.Second;

@@ -269,6 +269,7 @@ public partial class MovePlayer : Behaviour
     // ---- restart ---------------------------------------------------------------------------------
 
     /// <summary>The game-over panel's restart button.</summary>
+    [ButtonOperation]
     public void RestartButton()
     {
         DestroyBanner();

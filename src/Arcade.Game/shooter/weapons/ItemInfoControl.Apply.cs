@@ -1,4 +1,5 @@
 using System.Numerics;
+using Arcade.Engine.Core;
 
 namespace Arcade.Game.Shooter.Weapons;
 
@@ -10,6 +11,7 @@ public partial class ItemInfoControl
 {
     private static readonly int[] KindOrder = { KindMoveSpeed, KindFireSpeed, KindGunRange, KindDamage };
 
+    [ButtonOperation]
     public void ButtonYES()
     {
         showStatsButton?.SetActive(true);

@@ -264,6 +264,7 @@ public partial class ItemInfoControl : Behaviour, IGunPartCard
     }
 
     /// <summary>Declines the offer: the card closes and nothing of the gun or the saved state changes.</summary>
+    [ButtonOperation]
     public void ButtonNO()
     {
         showStatsButton?.SetActive(true);

@@ -52,6 +52,7 @@ public class ShowMyStatsControl : Behaviour
         ShowSpecs(muzzleImage, ResourceNames.MuzzleDefault, muzzleStats1, muzzleStats2, card?.saveSpec1Muzzle, card?.saveSpec2Muzzle);
     }
 
+    [ButtonOperation]
     public void ShowStatsPanel()
     {
         SoundControlScript.PlaySound(ResourceNames.ButtonClick);
@@ -60,6 +61,7 @@ public class ShowMyStatsControl : Behaviour
         Clock.TimeScale = 0;
     }
 
+    [ButtonOperation]
     public void HideStatsPanel()
     {
         SoundControlScript.PlaySound(ResourceNames.ButtonClick);
