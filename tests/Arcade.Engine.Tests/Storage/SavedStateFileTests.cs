@@ -108,8 +108,12 @@ public class SavedStateFileTests : IDisposable
                 }
                 game.Step();
             }
-            var line = Assert.Single(Lines(errors));
+            // The player's settings file beside it says the same of itself, once.
+            var lines = Lines(errors);
+            var line = Assert.Single(lines, l => l.StartsWith("saved state: ", StringComparison.Ordinal));
             Assert.StartsWith("saved state: progress cannot be kept this run: ", line);
+            Assert.All(lines.Where(l => l != line), l => Assert.StartsWith("settings: progress cannot be kept this run: ", l));
+            Assert.True(lines.Length <= 2, string.Join("\n", lines));
             Assert.Contains($"{dir} is a file, not a folder", line);
             Assert.Equal("in the way", File.ReadAllText(dir));
         }

@@ -24,8 +24,10 @@ public class PanelSwitch : Behaviour
 {
     public SceneObject? panel;
 
+    [ButtonOperation]
     public void Open() => panel?.SetActive(true);
 
+    [ButtonOperation]
     public void Close() => panel?.SetActive(false);
 }
 
