@@ -2,6 +2,7 @@ using System.Numerics;
 using Arcade.Engine.Core;
 using Arcade.Engine.Graphics;
 using Arcade.Engine.Input;
+using Arcade.Engine.Ui;
 using Arcade.Game.Frame;
 
 namespace Arcade.Game.Shooter.Player;
@@ -15,6 +16,9 @@ public partial class MovePlayer
     private static readonly Color JoystickUnseen = new(1, 1, 1, 0);
 
     private bool keySteering;
+
+    /// <summary>The current touch began on a button, or while play was held: it never steers.</summary>
+    private bool touchNotForSteering;
 
     /// <summary>The player walks at half its base speed plus the move-speed power-ups, however far the stick is pushed.</summary>
     private float WalkSpeed => AddpuMoveSpeed + realSpeed * 0.5f;
@@ -50,10 +54,35 @@ public partial class MovePlayer
         Owner.LocalRotation *= HalfTurnAboutY;
     }
 
+    /// <summary>
+    /// Notes where the first touch began, every frame: a touch that lands on a shown button presses the button and
+    /// does not steer, and neither does one that began while play was held (pause, card, stats panel).
+    /// </summary>
+    private void NoteTouchStart(bool held)
+    {
+        if (Input.TouchCount == 0)
+        {
+            touchNotForSteering = false;
+            return;
+        }
+        var touch = Input.GetTouch(0);
+        if (touch.Phase == TouchPhase.Began) touchNotForSteering = held || UiHits.ButtonAt(Scene, touch.Position) != null;
+    }
+
+    /// <summary>The player stands: no velocity, no walk, no joystick. Done when a panel opens over play.</summary>
+    private void StopWalking()
+    {
+        HideJoystick();
+        keySteering = false;
+        anim?.SetBool(AnimStates.Walking, false);
+        if (rb != null) rb.Velocity = Vector2.Zero;
+    }
+
     /// <summary>The first touch steers; called at the end of the frame loop while a touch is down.</summary>
     private void HandleTouch()
     {
         oneTouch = Input.GetTouch(0);
+        if (touchNotForSteering) return;
         var camera = Cameras.Main(Scene);
         if (camera == null) return;
         touchPosition = camera.ScreenToWorld(oneTouch.Position);

@@ -76,8 +76,7 @@ public class FindNear : Behaviour
         ColourNormalBullet();
 
         if (realFireDelay <= 0.1f) realFireDelay = 0.1f;
-        if (fireDelay <= 0.1f) fireDelay = 0.1f;
-        else if (fireDelay >= 1.3f) fireDelay = 1.3f;
+        fireDelay = LimitFireDelay(fireDelay);
         if (PowerUpFireSpeed <= 0.1f) PowerUpFireSpeed = 0;
         else if (PowerUpFireSpeed >= 0.6f) PowerUpFireSpeed = 0.6f;
 
@@ -113,6 +112,9 @@ public class FindNear : Behaviour
             Shoot();
         }
     }
+
+    /// <summary>The delay between shots before power-ups, kept within 0.1 to 1.3 s.</summary>
+    public static float LimitFireDelay(float delay) => delay <= 0.1f ? 0.1f : delay >= 1.3f ? 1.3f : delay;
 
     /// <summary>Exactly one colour flag colours the normal bullet; none or several leave its colour as it is.</summary>
     private void ColourNormalBullet()
