@@ -43,6 +43,7 @@ public class KeyEscape : Behaviour, IPauseMenu
 
     public void BackMain()
     {
+        SoundControlScript.PlaySound(ResourceNames.ButtonClick);
         gamePause = false;
         var survival = moveplayer_script != null && moveplayer_script.survival;
         var banner = !survival && PuzzleLevel ? opendoor_script!.bannerView : moveplayer_script?.bannerView;
@@ -54,6 +55,7 @@ public class KeyEscape : Behaviour, IPauseMenu
 
     public void ContGame()
     {
+        SoundControlScript.PlaySound(ResourceNames.ButtonClick);
         gamePause = false;
         keyEsc?.SetActive(false);
         Clock.TimeScale = 1;

@@ -85,6 +85,7 @@ public class MainMenuControl : Behaviour
 
     public void RateUsUfak()
     {
+        SoundControlScript.PlaySound(ResourceNames.ButtonClick);
         Show(pleaseText, rateUsNowButton, backFromRateButton);
         Hide(thxText, levelPanel, playButton, joystick, puzzleButton);
         Hide(surivalButton, rateUsUfak, comeLaterText, rateUsNowText);
@@ -120,6 +121,7 @@ public class MainMenuControl : Behaviour
 
     public void SoundOff()
     {
+        SoundControlScript.PlaySound(ResourceNames.ButtonClick);
         Store.WriteInt(SavedKeys.SoundOnOff, SoundIsOff);
         Sounds.Paused = true;
         Show(soundOff);
@@ -130,12 +132,14 @@ public class MainMenuControl : Behaviour
     {
         Store.WriteInt(SavedKeys.SoundOnOff, 0);
         Sounds.Paused = false;
+        SoundControlScript.PlaySound(ResourceNames.ButtonClick);
         Hide(soundOff);
         Show(soundOn);
     }
 
     public void JoySett()
     {
+        SoundControlScript.PlaySound(ResourceNames.ButtonClick);
         if (joySetting <= 0) Mark(Chosen, NotChosen);
         else Mark(NotChosen, Chosen);
         joystickPanel?.SetActive(!joystickPanel.ActiveSelf);
@@ -143,18 +147,21 @@ public class MainMenuControl : Behaviour
 
     public void Joy1()
     {
+        SoundControlScript.PlaySound(ResourceNames.ButtonClick);
         Store.WriteInt(SavedKeys.JoySetting, 0);
         Mark(Chosen, NotChosen);
     }
 
     public void Joy2()
     {
+        SoundControlScript.PlaySound(ResourceNames.ButtonClick);
         Store.WriteInt(SavedKeys.JoySetting, 1);
         Mark(NotChosen, Chosen);
     }
 
     public void RateNow()
     {
+        SoundControlScript.PlaySound(ResourceNames.ButtonClick);
         Store.WriteString(SavedKeys.RateUs, SavedKeys.RateUsRated);
         StorePage.OpenThenQuit(Runtime, ShooterSettings.StorePage);
     }

@@ -15,9 +15,14 @@ public class RateUsRemember : Behaviour
 
     public void RateNow()
     {
+        SoundControlScript.PlaySound(ResourceNames.ButtonClick);
         Store.WriteString(SavedKeys.RateUs, SavedKeys.RateUsRated);
         StorePage.OpenThenQuit(Runtime, ShooterSettings.StorePage);
     }
 
-    public void BackRateButton() => rateUsRememberPanel?.SetActive(false);
+    public void BackRateButton()
+    {
+        SoundControlScript.PlaySound(ResourceNames.ButtonClick);
+        rateUsRememberPanel?.SetActive(false);
+    }
 }

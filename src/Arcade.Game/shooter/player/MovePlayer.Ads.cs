@@ -1,5 +1,6 @@
 using Arcade.Engine.Ads;
 using Arcade.Game.Ads;
+using Arcade.Game.Frame;
 
 namespace Arcade.Game.Shooter.Player;
 
@@ -96,6 +97,7 @@ public partial class MovePlayer : IPlacementListener
     /// <summary>The heal button: shows the video when it is ready, else greys the button out.</summary>
     public void ShowRewardedVideo()
     {
+        SoundControlScript.PlaySound(ResourceNames.ButtonClick);
         var second = Runtime.Ads.Second;
         if (second.IsReady(rewardedName))
         {

@@ -299,6 +299,7 @@ public partial class MovePlayer : Behaviour
     /// <summary>The game-over panel's restart button.</summary>
     public void RestartButton()
     {
+        SoundControlScript.PlaySound(ResourceNames.ButtonClick);
         DestroyBanner();
         restartClick = true;
         if (!survival)

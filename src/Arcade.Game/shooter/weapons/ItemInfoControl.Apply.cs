@@ -1,4 +1,5 @@
 using System.Numerics;
+using Arcade.Game.Frame;
 
 namespace Arcade.Game.Shooter.Weapons;
 
@@ -12,6 +13,7 @@ public partial class ItemInfoControl
 
     public void ButtonYES()
     {
+        SoundControlScript.PlaySound(ResourceNames.ButtonClick);
         showStatsButton?.SetActive(true);
         Clock.TimeScale = 1;
         ApplySpecs();
