@@ -61,6 +61,31 @@ public class PartsBesidePickUpsTests : IDisposable
         Assert.Equal((10f, 1.0f, 70f, 15), Rounded(Values(game)));
     }
 
+    [Fact]
+    public void An_accepted_part_stays_on_the_gun_after_a_gun_pick_up_in_place_of_the_new_guns_own_piece()
+    {
+        using var game = ShooterScenes.StartLevel1();
+        foreach (var e in game.Enemies()) e.Owner.SetActive(false);
+        game.Step();
+        var card = Card(game);
+        Offer(card, 0, Damage, 1, Damage, 1);
+        card.newItemImage!.sprite = game.Runtime.Library.Assets.FindSprite("dipcik_item4");
+        game.Find("ItemInfo/Panel").SetActive(true);
+        game.Press("ItemInfo/Panel/Window/Yes").Step();
+
+        Take(game, "GunSniper");
+
+        bool Shown(string path) => game.Find("Player1/gun1/" + path).ActiveSelf;
+        Assert.True(Shown("sniperGun"));
+        Assert.True(Shown("dipcik"));
+        Assert.Equal("dipcik_item4", game.Get<Arcade.Engine.Graphics.SpriteRenderer>("Player1/gun1/dipcik").sprite!.Name);
+        Assert.False(Shown("sniperGun/stock"));
+        // The slots without a part show the sniper's own pieces, not the default parts under them.
+        Assert.True(Shown("sniperGun/body") && Shown("sniperGun/barrel"));
+        Assert.False(Shown("gunbody") || Shown("muzzle"));
+        Assert.Equal("dipcik_item4", game.Player().dipcikSprite!.Name);
+    }
+
     private static (float, float, float, int) Rounded((float speed, float delay, float range, int damage) v) =>
         (MathF.Round(v.speed, 3), MathF.Round(v.delay, 3), MathF.Round(v.range, 3), v.damage);
 
