@@ -17,10 +17,21 @@ public class PartsBesidePickUpsTests : IDisposable
     private static (float speed, float delay, float range, int damage) Values(HeadlessGame game) =>
         (game.Player().realSpeed, game.Gun().fireDelay, game.Gun().distance, game.Player().weaponDamage);
 
-    /// <summary>Accepts an offer through the card's YES button, as a player would.</summary>
-    private static void Accept(HeadlessGame game, int slotValue, int kind1, int value1, int kind2, int value2)
+    /// <summary>The real level 1 with its enemies out of the way.</summary>
+    private static HeadlessGame EmptyLevel1()
     {
-        Offer(Card(game), slotValue, kind1, value1, kind2, value2);
+        var game = ShooterScenes.StartLevel1();
+        foreach (var e in game.Enemies()) e.Owner.SetActive(false);
+        game.Step();
+        return game;
+    }
+
+    /// <summary>Accepts an offer, with the picture of that name if one is given, through the card's YES button.</summary>
+    private static void Accept(HeadlessGame game, int slotValue, int kind1, int value1, int kind2, int value2, string? picture = null)
+    {
+        var card = Card(game);
+        Offer(card, slotValue, kind1, value1, kind2, value2);
+        if (picture != null) card.newItemImage!.sprite = game.Runtime.Library.Assets.FindSprite(picture);
         game.Find("ItemInfo/Panel").SetActive(true);
         game.Press("ItemInfo/Panel/Window/Yes").Step();
     }
@@ -35,9 +46,7 @@ public class PartsBesidePickUpsTests : IDisposable
     [Fact]
     public void After_parts_a_sniper_pick_up_and_the_damage_power_up_work_with_the_parts_still_counted()
     {
-        using var game = ShooterScenes.StartLevel1();
-        foreach (var e in game.Enemies()) e.Owner.SetActive(false);
-        game.Step();
+        using var game = EmptyLevel1();
         // The stock: damage 2 and range 5; the body: fire speed 3 (0.3 s off) and move speed 1.
         Accept(game, 0, Damage, 2, GunRange, 5);
         Accept(game, 2, FireSpeed, 3, MoveSpeed, 1);
@@ -64,14 +73,8 @@ public class PartsBesidePickUpsTests : IDisposable
     [Fact]
     public void An_accepted_part_stays_on_the_gun_after_a_gun_pick_up_in_place_of_the_new_guns_own_piece()
     {
-        using var game = ShooterScenes.StartLevel1();
-        foreach (var e in game.Enemies()) e.Owner.SetActive(false);
-        game.Step();
-        var card = Card(game);
-        Offer(card, 0, Damage, 1, Damage, 1);
-        card.newItemImage!.sprite = game.Runtime.Library.Assets.FindSprite("dipcik_item4");
-        game.Find("ItemInfo/Panel").SetActive(true);
-        game.Press("ItemInfo/Panel/Window/Yes").Step();
+        using var game = EmptyLevel1();
+        Accept(game, 0, Damage, 1, Damage, 1, "dipcik_item4");
 
         Take(game, "GunSniper");
 
@@ -92,9 +95,7 @@ public class PartsBesidePickUpsTests : IDisposable
     [Fact]
     public void Values_in_force_stay_inside_the_players_and_the_guns_limits_however_far_the_parts_take_them()
     {
-        using var game = ShooterScenes.StartLevel1();
-        foreach (var e in game.Enemies()) e.Owner.SetActive(false);
-        game.Step();
+        using var game = EmptyLevel1();
         // Three cards of large fire and move speeds: 3.6 s off a 0.7 s delay and 18 on a speed of 8.
         Accept(game, 0, FireSpeed, 9, FireSpeed, 9);
         Accept(game, 2, FireSpeed, 9, MoveSpeed, 9);
