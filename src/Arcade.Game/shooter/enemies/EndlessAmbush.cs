@@ -6,9 +6,9 @@ namespace Arcade.Game.Shooter.Enemies;
 
 /// <summary>
 /// Keeps a survival arena from running dry: whenever the field is all but clear (no more than a couple of stragglers,
-/// which may be wandering far off), a new group comes a few seconds later at spawn points away from the player, each group a little harder than the one before: one more enemy, more
-/// of them robots, a little more health, and every few groups a tracking turret joins. A survival run so ends only at
-/// game over.
+/// which may be wandering far off), a new group comes a few seconds later at spawn points away from the player, each
+/// group a little harder than the one before: one more enemy, more of them robots, a little more health, and every few
+/// groups a tracking turret joins. A survival run so ends only at game over.
 /// </summary>
 public class EndlessAmbush : Behaviour
 {
@@ -111,7 +111,8 @@ public class EndlessAmbush : Behaviour
         if (spawnPoints.Children.Count < 2) return;
         var point = spawnPoints.Children[Random.Range(0, spawnPoints.Children.Count)];
         var at = new Vector3(point.Position.X, point.Position.Y, 0);
-        if (player != null && Vector2.Distance(new Vector2(at.X, at.Y), new Vector2(player.Position.X, player.Position.Y)) < awayFromPlayer / 2) return;
+        var from = player?.Position ?? new Vector3(float.MaxValue, 0, 0);
+        if (Vector2.Distance(new Vector2(at.X, at.Y), new Vector2(from.X, from.Y)) < awayFromPlayer / 2) return;
         Remove(point);
         var turret = Spawn(turretBaseTemplate, at, Quaternion.Identity);
         var head = Spawn(turretHeadTemplate, at, Quaternion.Identity);

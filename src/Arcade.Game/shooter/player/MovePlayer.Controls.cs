@@ -26,8 +26,9 @@ public partial class MovePlayer
     private bool GunHasTarget => my_findNear_script != null && my_findNear_script.canShoot;
 
     /// <summary>
-    /// The gun's aim about the screen axis, 0 to 360, whether or not the gun is mirrored. Read to a thousandth of a degree, so that the rounding of
-    /// a rotation never moves an aim of exactly 90 or 269 degrees across a facing threshold.
+    /// The gun's aim about the screen axis, 0 to 360, whether or not the gun is mirrored. Read to a thousandth of a
+    /// degree, so that the rounding of a rotation never moves an aim of exactly 90 or 269 degrees across a facing
+    /// threshold.
     /// </summary>
     private float GunAngle => my_findNear_script == null ? 0 : MathF.Round(my_findNear_script.AimAngle, 3) % 360;
 
