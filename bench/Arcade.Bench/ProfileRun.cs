@@ -6,7 +6,7 @@ namespace Arcade.Bench;
 
 /// <summary>
 /// Where a scenario's frame goes: the frame loop's phases timed one by one, and the frame and physics work split by
-/// behaviour type. It repeats the frame order of <see cref="GameRuntime.RunFrame"/>, so keep the two alike.
+/// behaviour type. It repeats the frame order of <see cref="Arcade.Engine.Core.Scene.RunFrame"/> (Core/SceneLoop.cs), so keep the two alike.
 /// </summary>
 public static class ProfileRun
 {

@@ -55,6 +55,7 @@ public sealed class SoundPlayer
 {
     private const int MaxRecord = 8192;
     private readonly List<PlayedSound> played = new();
+    private int sceneFirst;
     private readonly HashSet<SoundClip> prepared = new();
     private readonly HashSet<string> missing = new(StringComparer.Ordinal);
     private IAudioDevice device;
@@ -82,7 +83,17 @@ public sealed class SoundPlayer
 
     public IReadOnlyList<PlayedSound> Played => played;
 
-    public void ClearRecord() => played.Clear();
+    /// <summary>The recorded requests since the running scene started (the recent ones, in a very long scene).</summary>
+    public IEnumerable<PlayedSound> PlayedInScene => played.Skip(sceneFirst);
+
+    public void ClearRecord()
+    {
+        played.Clear();
+        sceneFirst = 0;
+    }
+
+    /// <summary>Marks where the running scene's requests begin in the record; the runtime calls it as a scene starts.</summary>
+    public void BeginScene() => sceneFirst = played.Count;
 
     /// <summary>The global audio pause.</summary>
     public bool Paused
@@ -112,7 +123,11 @@ public sealed class SoundPlayer
         if (Recording)
         {
             // Long headless runs keep only the recent record.
-            if (played.Count >= MaxRecord) played.RemoveRange(0, MaxRecord / 2);
+            if (played.Count >= MaxRecord)
+            {
+                played.RemoveRange(0, MaxRecord / 2);
+                sceneFirst = Math.Max(0, sceneFirst - MaxRecord / 2);
+            }
             played.Add(new PlayedSound(clip.Name, volume, Frame, !paused));
         }
         device.PlayOneShot(clip, volume);

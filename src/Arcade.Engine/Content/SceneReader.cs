@@ -84,10 +84,16 @@ internal sealed class SceneReader : IReferenceResolver
 
     private static readonly HashSet<string> ObjectKeys = new(StringComparer.Ordinal)
     {
-        "name", "tag", "active", "position", "rotation", "scale", "components", "children", "template", "comment",
+        "name", "tag", "active", "position", "rotation", "scale", "components", "children", "template", "comment", "before",
     };
 
-    private SceneObject BuildObject(JsonElement e, SceneObject? parent, string? defaultName = null)
+    /// <summary>
+    /// Builds one object entry under <paramref name="parent"/>. Inside a copied template's tree (<paramref name="inTemplate"/>),
+    /// an entry without a template of its own that names one of the parent's children changes that child (its
+    /// properties, its components by type, its children in the same way) instead of adding one; a new child goes
+    /// last, or with "before" in front of the named sibling.
+    /// </summary>
+    private SceneObject BuildObject(JsonElement e, SceneObject? parent, string? defaultName = null, bool inTemplate = false)
     {
         var parentPath = parent?.Path;
         if (e.ValueKind != JsonValueKind.Object) throw new ContentError(file, parentPath, null, "an object entry must be a JSON object");
@@ -103,8 +109,22 @@ internal sealed class SceneReader : IReferenceResolver
             if (!ObjectKeys.Contains(p.Name)) throw new ContentError(file, path, p.Name, "unknown object property");
         }
 
+        var existing = inTemplate && templateName == null ? parent!.FindChild(name) : null;
+        SceneObject? before = null;
+        if (e.TryGetProperty("before", out var b))
+        {
+            if (!inTemplate || existing != null)
+                throw new ContentError(file, path, "before", "\"before\" places a new child into a template's tree; this object is not one");
+            var sibling = b.ValueKind == JsonValueKind.String ? b.GetString()! : throw new ContentError(file, path, "before", "expected the name of a sibling");
+            before = parent!.FindChild(sibling) ?? throw new ContentError(file, path, "before", $"'{parentPath}' has no child '{sibling}'");
+        }
+
         SceneObject obj;
-        if (templateName != null)
+        if (existing != null)
+        {
+            obj = existing;
+        }
+        else if (templateName != null)
         {
             var original = Wrap(path, "template", () => library.Template(templateName));
             obj = ObjectCopier.Copy(original);
@@ -114,7 +134,12 @@ internal sealed class SceneReader : IReferenceResolver
         {
             obj = new SceneObject(name);
         }
-        if (parent != null) parent.AddChildDirect(obj);
+        if (parent != null && existing == null)
+        {
+            if (before != null) parent.InsertChildDirect(obj, before);
+            else parent.AddChildDirect(obj);
+        }
+        var fromTemplate = templateName != null || existing != null;
 
         if (e.TryGetProperty("tag", out var tag))
         {
@@ -133,12 +158,12 @@ internal sealed class SceneReader : IReferenceResolver
         if (e.TryGetProperty("components", out var comps))
         {
             if (comps.ValueKind != JsonValueKind.Array) throw new ContentError(file, path, "components", "expected an array");
-            foreach (var c in comps.EnumerateArray()) BuildComponent(obj, c, path, templateName != null);
+            foreach (var c in comps.EnumerateArray()) BuildComponent(obj, c, path, fromTemplate);
         }
         if (e.TryGetProperty("children", out var children))
         {
             if (children.ValueKind != JsonValueKind.Array) throw new ContentError(file, path, "children", "expected an array");
-            foreach (var c in children.EnumerateArray()) BuildObject(c, obj);
+            foreach (var c in children.EnumerateArray()) BuildObject(c, obj, inTemplate: fromTemplate);
         }
         return obj;
     }

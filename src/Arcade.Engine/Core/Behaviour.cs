@@ -7,16 +7,10 @@ using Arcade.Engine.Storage;
 namespace Arcade.Engine.Core;
 
 /// <summary>
-/// Base of every game behaviour. The engine calls its moments in this order:
-/// <list type="number">
-/// <item><see cref="OnCreate"/> once, when its object is first live in a scene (at load or when copied from a template);</item>
-/// <item><see cref="OnShown"/> whenever it becomes live (object shown, behaviour switched on), <see cref="OnHidden"/> when it stops;</item>
-/// <item><see cref="OnSetUp"/> once, before its first frame work, in the frame it first becomes live;</item>
-/// <item>per physics step: <see cref="OnPhysicsStep"/>, then the world step, then the contact and trigger notices;</item>
-/// <item>per frame: <see cref="OnFrame"/> (at any time scale), then due delayed calls and routines, then <see cref="OnLateFrame"/>;</item>
-/// <item><see cref="OnRemoved"/> at the end of the frame in which its object's removal was requested.</item>
-/// </list>
-/// Hidden objects and switched-off behaviours get no set-up, physics, frame or late work.
+/// Base of every game behaviour. The engine calls its moments (<see cref="OnCreate"/>, <see cref="OnShown"/>,
+/// <see cref="OnHidden"/>, <see cref="OnSetUp"/>, <see cref="OnPhysicsStep"/>, the contact and trigger notices,
+/// <see cref="OnFrame"/>, <see cref="OnLateFrame"/>, <see cref="OnRemoved"/>) in the one frame order written on
+/// <see cref="Scene.RunFrame"/> (Core/SceneLoop.cs).
 /// </summary>
 public abstract class Behaviour : Component
 {

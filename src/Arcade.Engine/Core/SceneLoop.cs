@@ -2,9 +2,65 @@ using Arcade.Engine.Physics;
 
 namespace Arcade.Engine.Core;
 
-/// <summary>The order of one frame's work inside a scene. <see cref="Hosting.GameRuntime.RunFrame"/> calls these in turn.</summary>
+/// <summary>The scene's side of the frame: <see cref="RunFrame"/> and the passes it makes, in the one frame order.</summary>
 public sealed partial class Scene
 {
+    /// <summary>
+    /// One frame of the scene, the one place that keeps the frame order. Before it, the runtime reads input, lets the
+    /// adverts run (a full-screen advert holds the scene's frame back) and advances the clock, which says how many
+    /// physics steps the scaled time owes; after it, the runtime has the saved state written and starts a requested
+    /// scene. The moments, in order:
+    /// <list type="number">
+    /// <item>set-ups: <c>OnSetUp</c> of every behaviour that became live since the last frame, and of those that
+    /// these set-ups make live;</item>
+    /// <item>for each physics step the scaled time owes (none at time scale 0, several in a long frame), while this
+    /// scene still runs:
+    /// <list type="bullet">
+    /// <item>physics work: <c>OnPhysicsStep</c>;</item>
+    /// <item>the world step (script moves go into the bodies first, the bodies' moves come back to their objects);</item>
+    /// <item>contact and trigger notices of that step: begin, stay and end; enter, stay and exit;</item>
+    /// <item>the world's deferred changes (bodies made, switched or removed while the notices were told);</item>
+    /// <item>set-ups of the behaviours that the step's work and notices made live;</item>
+    /// </list></item>
+    /// <item>button presses: touches on UI buttons, and presses queued by a script or a test;</item>
+    /// <item>frame work: <c>OnFrame</c> (at any time scale, 0 included);</item>
+    /// <item>engine ticks: animators and particle bursts advance;</item>
+    /// <item>delayed calls that fell due, then routines that fell due;</item>
+    /// <item>timed removals that fell due (after the calls and routines: one due at the same moment as an object's
+    /// timed removal still runs);</item>
+    /// <item>late work: <c>OnLateFrame</c>;</item>
+    /// <item>removals: every object whose removal was asked in this frame leaves, its behaviours hearing
+    /// <c>OnHidden</c> then <c>OnRemoved</c>; copies go back to the pool.</item>
+    /// </list>
+    /// Between these moments, whenever an object goes live (placed, copied, shown, a behaviour switched on), its
+    /// behaviours hear <c>OnCreate</c> the first time and <c>OnShown</c> each time, at once; <c>OnHidden</c> when
+    /// it stops being live. Hidden objects and switched-off behaviours get no set-up, physics, frame or late work.
+    /// Behaviours that arrive during a pass wait for the next one.
+    /// </summary>
+    internal void RunFrame(int physicsSteps)
+    {
+        var clock = Runtime.Clock;
+        RunSetUps();
+        for (var i = 0; i < physicsSteps && Runtime.Scene == this; i++)
+        {
+            clock.EnterPhysics();
+            RunPhysicsWork();
+            Physics.Step(Clock.FixedStep);
+            Physics.DispatchNotices();
+            Physics.ApplyDeferred();
+            clock.LeavePhysics();
+            RunSetUps();
+        }
+        Runtime.RunPresses(this);
+        RunFrameWork();
+        RunEngineTicks();
+        Calls.RunDue();
+        Routines.RunDue();
+        RunTimedRemovals();
+        RunLateWork();
+        ProcessRemovals();
+    }
+
     /// <summary>Runs the set-up of every behaviour that became live since the last call, including those that set-ups create.</summary>
     internal void RunSetUps()
     {

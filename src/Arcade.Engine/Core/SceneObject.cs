@@ -4,10 +4,10 @@ namespace Arcade.Engine.Core;
 
 /// <summary>
 /// One object of a running scene (or of a template): a name, a tag, a shown flag, a place in the
-/// parent/child tree, a transform and its components. The transform lives here directly; world
-/// values are derived from the parent chain on demand.
+/// parent/child tree, a transform and its components. The transform (SceneObject.Transform.cs) lives here
+/// directly; world values are derived from the parent chain on demand. The tree: SceneObject.Hierarchy.cs.
 /// </summary>
-public sealed class SceneObject : ISceneOrdered
+public sealed partial class SceneObject : ISceneOrdered
 {
     private readonly List<SceneObject> children = new();
     private readonly List<Component> components = new();
@@ -108,78 +108,6 @@ public sealed class SceneObject : ISceneOrdered
     public ListView<SceneObject> Children => new(children);
     public ListView<Component> Components => new(components);
 
-    public Vector3 LocalPosition
-    {
-        get => localPosition;
-        set
-        {
-            if (localPosition.Equals(value)) return;
-            localPosition = value;
-            TransformChanged();
-        }
-    }
-
-    public Quaternion LocalRotation
-    {
-        get => localRotation;
-        set
-        {
-            if (localRotation.Equals(value)) return;
-            localRotation = value;
-            TransformChanged();
-        }
-    }
-
-    public Vector3 LocalScale
-    {
-        get => localScale;
-        set
-        {
-            if (localScale.Equals(value)) return;
-            localScale = value;
-            TransformChanged();
-        }
-    }
-
-    // The world transform is worked out from the local ones when first asked for and kept until this object or an
-    // ancestor changes. A stale object's descendants are all stale too, so marking stops at the first stale one.
-    private Vector3 localPosition;
-    private Quaternion localRotation = Quaternion.Identity;
-    private Vector3 localScale = Vector3.One;
-    private Vector3 worldPosition;
-    private Quaternion worldRotation = Quaternion.Identity;
-    private Vector3 worldScale = Vector3.One;
-    private bool worldStale = true;
-
-    /// <summary>Rises whenever the world transform may have changed, so a reader can tell that nothing moved.</summary>
-    internal int TransformVersion { get; private set; }
-
-    private void TransformChanged()
-    {
-        if (worldStale) return;
-        worldStale = true;
-        TransformVersion++;
-        for (var i = 0; i < children.Count; i++) children[i].TransformChanged();
-    }
-
-    private void RefreshWorld()
-    {
-        if (parent == null)
-        {
-            worldPosition = localPosition;
-            worldRotation = localRotation;
-            worldScale = localScale;
-        }
-        else
-        {
-            if (parent.worldStale) parent.RefreshWorld();
-            worldScale = parent.worldScale * localScale;
-            worldRotation = Quaternion.Normalize(parent.worldRotation * localRotation);
-            worldPosition = parent.worldPosition + Vector3.Transform(localPosition * parent.worldScale, parent.worldRotation);
-        }
-        worldStale = false;
-    }
-
     public bool CompareTag(string other) => string.Equals(tag, other, StringComparison.Ordinal);
 
     /// <summary>Shows or hides the object. Behaviours hear of it through their shown and hidden moments.</summary>
@@ -190,155 +118,6 @@ public sealed class SceneObject : ISceneOrdered
         ActiveSelf = value;
         var isActive = ActiveInHierarchy;
         if (wasActive != isActive) Scene?.OnActivationChanged(this, isActive);
-    }
-
-    // ---- transform -------------------------------------------------------------------------
-
-    public Vector3 Position
-    {
-        get
-        {
-            if (worldStale) RefreshWorld();
-            return worldPosition;
-        }
-        set => LocalPosition = parent == null ? value : parent.InverseTransformPoint(value);
-    }
-
-    public Quaternion Rotation
-    {
-        get
-        {
-            if (worldStale) RefreshWorld();
-            return worldRotation;
-        }
-        set => LocalRotation = parent == null
-            ? Quaternion.Normalize(value)
-            : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * value);
-    }
-
-    /// <summary>World scale, ignoring rotation skew (good enough for the mirrored and scaled sprites of 2D scenes).</summary>
-    public Vector3 LossyScale
-    {
-        get
-        {
-            if (worldStale) RefreshWorld();
-            return worldScale;
-        }
-    }
-
-    /// <summary>World rotation as Euler angles in degrees, each in [0, 360), composed as yaw (y), then pitch (x), then roll (z).</summary>
-    public Vector3 EulerAngles
-    {
-        get => Rotations.ToEuler(Rotation);
-        set => Rotation = Rotations.FromEuler(value);
-    }
-
-    public Vector3 LocalEulerAngles
-    {
-        get => Rotations.ToEuler(LocalRotation);
-        set => LocalRotation = Rotations.FromEuler(value);
-    }
-
-    /// <summary>The object's right axis in world space. Setting it turns the object so that its right axis points along the direction.</summary>
-    public Vector3 Right
-    {
-        get => Vector3.Transform(Vector3.UnitX, Rotation);
-        set => Rotation = Rotations.FromTo(Vector3.UnitX, value);
-    }
-
-    public Vector3 Up
-    {
-        get => Vector3.Transform(Vector3.UnitY, Rotation);
-        set => Rotation = Rotations.FromTo(Vector3.UnitY, value);
-    }
-
-    public Vector3 TransformPoint(Vector3 local) => Position + Vector3.Transform(local * LossyScale, Rotation);
-
-    public Vector3 InverseTransformPoint(Vector3 world)
-    {
-        var s = LossyScale;
-        var v = Vector3.Transform(world - Position, Quaternion.Inverse(Rotation));
-        return new Vector3(Div(v.X, s.X), Div(v.Y, s.Y), Div(v.Z, s.Z));
-    }
-
-    private static float Div(float a, float b) => b == 0 ? 0 : a / b;
-
-    public void Translate(Vector3 worldDelta) => Position += worldDelta;
-
-    // ---- hierarchy ---------------------------------------------------------------------------
-
-    /// <summary>Re-parents, keeping the world position and rotation when <paramref name="keepWorld"/> is set.</summary>
-    public void SetParent(SceneObject? newParent, bool keepWorld = true)
-    {
-        if (newParent == parent) return;
-        for (var p = newParent; p != null; p = p.parent)
-        {
-            if (p == this) throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant.");
-        }
-        var wasActive = ActiveInHierarchy;
-        var pos = Position;
-        var rot = Rotation;
-        parent?.children.Remove(this);
-        parent = newParent;
-        parent?.children.Add(this);
-        TransformChanged();
-        if (keepWorld)
-        {
-            Position = pos;
-            Rotation = rot;
-        }
-        var isActive = ActiveInHierarchy;
-        if (wasActive != isActive) Scene?.OnActivationChanged(this, isActive);
-    }
-
-    /// <summary>The first direct child with this exact name, shown or hidden.</summary>
-    public SceneObject? FindChild(ReadOnlySpan<char> name)
-    {
-        foreach (var c in children)
-        {
-            if (name.SequenceEqual(c.Name)) return c;
-        }
-        return null;
-    }
-
-    /// <summary>Descends a slash path of child names ("gun1/dipcik"), shown or hidden.</summary>
-    public SceneObject? FindDescendant(string path)
-    {
-        var o = this;
-        var rest = path.AsSpan();
-        while (o != null && rest.Length > 0)
-        {
-            var slash = rest.IndexOf('/');
-            var part = slash < 0 ? rest : rest[..slash];
-            rest = slash < 0 ? ReadOnlySpan<char>.Empty : rest[(slash + 1)..];
-            if (part.Length == 0) continue;
-            o = o.FindChild(part);
-        }
-        return o;
-    }
-
-    /// <summary>The slash path from the root of the tree, as the dump and error messages print it.</summary>
-    public string Path => parent == null ? Name : parent.Path + "/" + Name;
-
-    /// <summary>Visits this object and every descendant, parents before children.</summary>
-    public void VisitTree(Action<SceneObject> visit)
-    {
-        visit(this);
-        foreach (var c in children) c.VisitTree(visit);
-    }
-
-    internal void AddChildDirect(SceneObject child)
-    {
-        child.parent = this;
-        children.Add(child);
-        child.TransformChanged();
-    }
-
-    internal void DetachFromParent()
-    {
-        parent?.children.Remove(this);
-        parent = null;
-        TransformChanged();
     }
 
     // ---- components ----------------------------------------------------------------------------

@@ -10,7 +10,8 @@ namespace Arcade.Engine.Hosting;
 
 /// <summary>
 /// One run of a game: the clock, the saved state, input, sound, the random sources, the content and the running
-/// scene. <see cref="RunFrame"/> is the one loop that keeps the frame order.
+/// scene. <see cref="RunFrame"/> runs one frame; the order of the scene's moments in it is kept by
+/// <see cref="Scene.RunFrame"/> (Core/SceneLoop.cs).
 /// </summary>
 public sealed class GameRuntime
 {
@@ -122,6 +123,7 @@ public sealed class GameRuntime
         pendingEntry = null;
         pendingFile = null;
         Scene?.Unload();
+        Sounds.BeginScene();
         var scene = new Scene(this, index, name);
         Scene = scene;
         Clock.SceneLoaded();
@@ -138,9 +140,9 @@ public sealed class GameRuntime
     // ---- the frame ----------------------------------------------------------------------------------
 
     /// <summary>
-    /// One frame: input; the physics steps the scaled time owes (each: physics work, world step, contact notices);
-    /// button presses; frame work; due delayed calls and routines; timed removals that fell due; late work; removals;
-    /// the saved state's file; then a requested scene change.
+    /// One frame: input and the adverts; then, unless a full-screen advert holds the game, the clock and the scene's
+    /// frame, whose moments <see cref="Scene.RunFrame"/> (Core/SceneLoop.cs) lists in order; then the saved state's
+    /// file and a requested scene change.
     /// </summary>
     public void RunFrame(float unscaledDelta)
     {
@@ -155,26 +157,7 @@ public sealed class GameRuntime
         }
         var steps = Clock.BeginFrame(unscaledDelta);
         Sounds.Frame = Clock.FrameCount;
-        scene.RunSetUps();
-        for (var i = 0; i < steps && Scene == scene; i++)
-        {
-            Clock.EnterPhysics();
-            scene.RunPhysicsWork();
-            scene.Physics.Step(Clock.FixedStep);
-            scene.Physics.DispatchNotices();
-            scene.Physics.ApplyDeferred();
-            Clock.LeavePhysics();
-            scene.RunSetUps();
-        }
-        RunPresses(scene);
-        scene.RunFrameWork();
-        scene.RunEngineTicks();
-        scene.Calls.RunDue();
-        scene.Routines.RunDue();
-        // After the calls and routines: one due at the same moment as an object's timed removal still runs.
-        scene.RunTimedRemovals();
-        scene.RunLateWork();
-        scene.ProcessRemovals();
+        scene.RunFrame(steps);
         SaveIfChanged();
         ApplyPendingScene();
     }
@@ -192,7 +175,8 @@ public sealed class GameRuntime
         ApplyPendingScene();
     }
 
-    private void RunPresses(Scene scene)
+    /// <summary>The frame's button presses, at their moment in <see cref="Scene.RunFrame"/>.</summary>
+    internal void RunPresses(Scene scene)
     {
         UiPointer.Update(this, scene);
         if (pendingPresses.Count == 0) return;

@@ -88,7 +88,8 @@ public static class Launcher
             Scenes = scenes,
             Seed = options.Seed,
             StoreFile = new SavedStateFile(dataDir, errors),
-            RecordSounds = options.Headless,
+            // Kept in every run (the record is capped) so that --dump and the script's dumps list the scene's sounds.
+            RecordSounds = true,
             Settings = settings,
             Errors = errors,
             Ads = options.Ads,

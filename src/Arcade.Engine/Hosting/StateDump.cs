@@ -10,7 +10,8 @@ namespace Arcade.Engine.Hosting;
 
 /// <summary>
 /// Writes the running scene as JSON: the scene, the frame, the time scale, the saved state and every object,
-/// shown or hidden, with each component: a behaviour's public fields, an engine component's visible state.
+/// shown or hidden, with each component: a behaviour's public fields, an engine component's visible state; last,
+/// the sounds played so far in the scene (clip, volume, frame, and whether it was heard or fell in the audio pause).
 /// </summary>
 public static class StateDump
 {
@@ -61,7 +62,23 @@ public static class StateDump
             }
         }
         w.WriteEndArray();
+        WriteSounds(w, runtime.Sounds);
         w.WriteEndObject();
+    }
+
+    private static void WriteSounds(Utf8JsonWriter w, SoundPlayer sounds)
+    {
+        w.WriteStartArray("sounds");
+        foreach (var s in sounds.PlayedInScene)
+        {
+            w.WriteStartObject();
+            w.WriteString("clip", s.Clip);
+            WriteFloat(w, "volume", s.Volume);
+            w.WriteNumber("frame", s.Frame);
+            w.WriteBoolean("audible", s.Audible);
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
     }
 
     private static void WriteObject(Utf8JsonWriter w, SceneObject o)

@@ -56,6 +56,7 @@ public sealed class Image : ImageFillStore
     public bool preserveAspect;
 
     /// <summary>How much of the image shows, 0 to 1; every write is clamped to that range.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Scene data and scripts name this value as a field.")]
     public float fillAmount
     {
         get => StoredFill;

@@ -36,14 +36,7 @@ public class CanKontrol : Behaviour
     public int howmanyenemy;
     public AdInterstitial? interstitial;
 
-    private SceneObject? yellowB;
-    private FindNear_Idle? yellowB_script;
-    private SceneObject? blueB;
-    private FindNear_Idle? blueB_script;
-    private SceneObject? sniperB;
-    private FindNear_Idle? sniperB_script;
-    private SceneObject? sekenB;
-    private FindNear_Idle? sekenB_script;
+    private DefenseGuns guns;
     private SceneObject? elmas_Panel;
     private ElmasKontrolPanel? elmasKontrol_script;
     private SceneObject? weapon_Control;
@@ -83,10 +76,7 @@ public class CanKontrol : Behaviour
 
         elmas_Panel = Find(ObjectNames.ElmasKontrol);
         elmasKontrol_script = elmas_Panel?.GetComponent<ElmasKontrolPanel>();
-        yellowB_script = DefenseGuns.Find(this, ObjectNames.YellowGunIdle, out yellowB);
-        blueB_script = DefenseGuns.Find(this, ObjectNames.BlueGunIdle, out blueB);
-        sniperB_script = DefenseGuns.Find(this, ObjectNames.SnipeGunIdle, out sniperB);
-        sekenB_script = DefenseGuns.Find(this, ObjectNames.SekenGunIdle, out sekenB);
+        guns = DefenseGuns.Find(this);
         weapon_Control = Find(ObjectNames.WeaponControl);
         weapon_Control_script = weapon_Control?.GetComponent<WeaponControlPanel>();
     }
@@ -167,10 +157,10 @@ public class CanKontrol : Behaviour
             if (withYellow) Store.WriteInt(GunKindKeys.Yellow.Level, panel.yellowLevel);
             if (withSeken) Store.WriteInt(GunKindKeys.Seken.Level, panel.sekenLevel);
         }
-        if (withSniper && sniperB_script != null) GunKindKeys.Sniper.WriteStats(Store, sniperB_script);
-        if (withBlue && blueB_script != null) GunKindKeys.Blue.WriteStats(Store, blueB_script);
-        if (withYellow && yellowB_script != null) GunKindKeys.Yellow.WriteStats(Store, yellowB_script);
-        if (withSeken && sekenB_script != null) GunKindKeys.Seken.WriteStats(Store, sekenB_script);
+        if (withSniper && guns.Sniper != null) GunKindKeys.Sniper.WriteStats(Store, guns.Sniper);
+        if (withBlue && guns.Blue != null) GunKindKeys.Blue.WriteStats(Store, guns.Blue);
+        if (withYellow && guns.Yellow != null) GunKindKeys.Yellow.WriteStats(Store, guns.Yellow);
+        if (withSeken && guns.Seken != null) GunKindKeys.Seken.WriteStats(Store, guns.Seken);
 
         if (elmasKontrol_script != null)
         {

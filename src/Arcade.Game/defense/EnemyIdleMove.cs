@@ -60,14 +60,7 @@ public class EnemyIdleMove : Behaviour
     public int randomItemNumber;
 
     private SpriteRenderer? m_SpriteRenderer;
-    private SceneObject? yellowB;
-    private FindNear_Idle? yellowB_script;
-    private SceneObject? blueB;
-    private FindNear_Idle? blueB_script;
-    private SceneObject? sniperB;
-    private FindNear_Idle? sniperB_script;
-    private SceneObject? sekenB;
-    private FindNear_Idle? sekenB_script;
+    private DefenseGuns guns;
     private bool frozenShown;
 
     protected override void OnSetUp()
@@ -81,10 +74,7 @@ public class EnemyIdleMove : Behaviour
         SetMaterial(dmgWhite);
         CallLater(CallNames.DmgWhite, 0.8f);
         t = 0;
-        yellowB_script = DefenseGuns.Find(this, ObjectNames.YellowGunIdle, out yellowB);
-        blueB_script = DefenseGuns.Find(this, ObjectNames.BlueGunIdle, out blueB);
-        sniperB_script = DefenseGuns.Find(this, ObjectNames.SnipeGunIdle, out sniperB);
-        sekenB_script = DefenseGuns.Find(this, ObjectNames.SekenGunIdle, out sekenB);
+        guns = DefenseGuns.Find(this);
     }
 
     protected override void OnFrame()
@@ -133,25 +123,25 @@ public class EnemyIdleMove : Behaviour
         }
         else if (other.CompareTag(Tags.SniperBullet))
         {
-            HitBy(sniperB_script);
+            HitBy(guns.Sniper);
             SoundControlScript.PlaySound(ResourceNames.EnemyHit);
             Remove(other);
         }
         else if (other.CompareTag(Tags.YellowBullet))
         {
-            HitBy(yellowB_script);
+            HitBy(guns.Yellow);
             SoundControlScript.PlaySound(ResourceNames.EnemyHit);
             Remove(other);
         }
         else if (other.CompareTag(Tags.SekenBullet))
         {
             // The bouncing bullet flies on to the next enemy.
-            HitBy(sekenB_script);
+            HitBy(guns.Seken);
             SoundControlScript.PlaySound(ResourceNames.EnemyHit);
         }
         else if (other.CompareTag(Tags.BlueBullet))
         {
-            HitBy(blueB_script);
+            HitBy(guns.Blue);
             SlowAndTint();
             SoundControlScript.PlaySound(ResourceNames.EnemyHit);
             Remove(other);

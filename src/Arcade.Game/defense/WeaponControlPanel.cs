@@ -73,14 +73,7 @@ public partial class WeaponControlPanel : Behaviour
     public SpriteRenderer? yellowRing;
     public SpriteRenderer? sekenRing;
 
-    private SceneObject? yellowB;
-    private FindNear_Idle? yellowB_script;
-    private SceneObject? blueB;
-    private FindNear_Idle? blueB_script;
-    private SceneObject? sniperB;
-    private FindNear_Idle? sniperB_script;
-    private SceneObject? sekenB;
-    private FindNear_Idle? sekenB_script;
+    private DefenseGuns guns;
     private SceneObject? elmas_Panel;
     private ElmasKontrolPanel? elmasKontrol_script;
     private string bannerUnitID = "";
@@ -106,15 +99,12 @@ public partial class WeaponControlPanel : Behaviour
 
         elmas_Panel = Find(ObjectNames.ElmasKontrol);
         elmasKontrol_script = elmas_Panel?.GetComponent<ElmasKontrolPanel>();
-        yellowB_script = DefenseGuns.Find(this, ObjectNames.YellowGunIdle, out yellowB);
-        blueB_script = DefenseGuns.Find(this, ObjectNames.BlueGunIdle, out blueB);
-        sniperB_script = DefenseGuns.Find(this, ObjectNames.SnipeGunIdle, out sniperB);
-        sekenB_script = DefenseGuns.Find(this, ObjectNames.SekenGunIdle, out sekenB);
+        guns = DefenseGuns.Find(this);
 
-        slots[Sniper] = new KindSlot(GunKindKeys.Sniper, sniperB_script, sniperUp, sniperLVLtext, sniperRing, sDmgButton, sAtkSpdButton, sRangeButton, sForceButton);
-        slots[Blue] = new KindSlot(GunKindKeys.Blue, blueB_script, blueUp, blueLVLtext, blueRing, bDmgButton, bAtkSpdButton, bRangeButton, bForceButton);
-        slots[Yellow] = new KindSlot(GunKindKeys.Yellow, yellowB_script, yellowUp, yellowLVLtext, yellowRing, yDmgButton, yAtkSpdButton, yRangeButton, yForceButton);
-        slots[Seken] = new KindSlot(GunKindKeys.Seken, sekenB_script, sekenUp, sekenLVLtext, sekenRing, sekDmgButton, sekAtkSpdButton, sekRangeButton, sekForceButton);
+        slots[Sniper] = new KindSlot(GunKindKeys.Sniper, guns.Sniper, sniperUp, sniperLVLtext, sniperRing, sDmgButton, sAtkSpdButton, sRangeButton, sForceButton);
+        slots[Blue] = new KindSlot(GunKindKeys.Blue, guns.Blue, blueUp, blueLVLtext, blueRing, bDmgButton, bAtkSpdButton, bRangeButton, bForceButton);
+        slots[Yellow] = new KindSlot(GunKindKeys.Yellow, guns.Yellow, yellowUp, yellowLVLtext, yellowRing, yDmgButton, yAtkSpdButton, yRangeButton, yForceButton);
+        slots[Seken] = new KindSlot(GunKindKeys.Seken, guns.Seken, sekenUp, sekenLVLtext, sekenRing, sekDmgButton, sekAtkSpdButton, sekRangeButton, sekForceButton);
     }
 
     protected override void OnFrame()

@@ -5,12 +5,9 @@ using Arcade.Engine.Ui;
 
 namespace Arcade.Engine.Tests.Ads;
 
-[Collection("probe log")]
 public class AdServiceTests : IDisposable
 {
     private readonly FixtureContent content = new();
-
-    public AdServiceTests() => Probe.Log.Clear();
 
     public void Dispose() => content.Dispose();
 

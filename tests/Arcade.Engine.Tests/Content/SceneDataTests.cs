@@ -5,7 +5,6 @@ using Arcade.Engine.Tests.Fixtures;
 
 namespace Arcade.Engine.Tests.Content;
 
-[Collection("probe log")]
 public class SceneDataTests : IDisposable
 {
     private readonly FixtureContent content = new();

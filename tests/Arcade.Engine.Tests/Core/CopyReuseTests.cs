@@ -13,7 +13,7 @@ namespace Arcade.Engine.Tests.Core;
 /// <summary>A shot with authored fields, run-time state of every kind, a delayed call and a routine.</summary>
 public sealed class PooledShot : Behaviour
 {
-    public static readonly List<string> Log = new();
+    private List<string> Log => ProbeLog.Of(Runtime);
 
     public int hp = 3;
     public float speed;
@@ -89,7 +89,6 @@ public sealed class KeepsHelper : Behaviour
     public int Length => text.Length;
 }
 
-[Collection("probe log")]
 public class CopyReuseTests : IDisposable
 {
     private const string ShotTemplate = """
@@ -107,8 +106,6 @@ public class CopyReuseTests : IDisposable
         """;
 
     private readonly PhysicsHost host = new(Field, 1 / 60f, ("Shot", ShotTemplate));
-
-    public CopyReuseTests() => PooledShot.Log.Clear();
 
     public void Dispose() => host.Dispose();
 
@@ -212,16 +209,16 @@ public class CopyReuseTests : IDisposable
         // A removal after a delay, still pending when the copy goes and comes back.
         host.Scene.Remove(first, (float)CopyPool.DwellSeconds + 1f);
         host.Step();
-        Assert.Contains("shot:tick", PooledShot.Log);
+        Assert.Contains("shot:tick", host.Game.Heard());
         RemoveAndWait(first);
-        PooledShot.Log.Clear();
+        host.Game.Heard().Clear();
 
         var again = Fire(new Vector2(0, 2));
         Assert.Same(first, again);
         Assert.False(again.GetComponent<PooledShot>()!.IsCallPending(nameof(PooledShot.Late)));
         host.Game.StepSeconds(1.5);
         Assert.True(again.IsLive);
-        Assert.Equal(new[] { "shot:setup" }, PooledShot.Log);
+        Assert.Equal(new[] { "shot:setup" }, host.Game.Heard());
     }
 
     [Fact]

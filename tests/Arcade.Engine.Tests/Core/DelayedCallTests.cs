@@ -2,12 +2,9 @@ using Arcade.Engine.Tests.Fixtures;
 
 namespace Arcade.Engine.Tests.Core;
 
-[Collection("probe log")]
 public class DelayedCallTests : IDisposable
 {
     private readonly FixtureContent content = new();
-
-    public DelayedCallTests() => Probe.Log.Clear();
 
     public void Dispose() => content.Dispose();
 
@@ -18,7 +15,7 @@ public class DelayedCallTests : IDisposable
               { "name": "B", "components": [ { "type": "Probe", "fields": { "label": "b" } } ] } ]
             """).Host();
         game.Start(0).Step();
-        Probe.Log.Clear();
+        game.Heard().Clear();
         return game;
     }
 
@@ -54,17 +51,17 @@ public class DelayedCallTests : IDisposable
         a.StartRoutine("Steps");
         game.Clock.TimeScale = 0;
         var framesBefore = a.frames;
-        Probe.Log.Clear();
+        game.Heard().Clear();
         game.StepSeconds(3);
         Assert.Equal(0, a.calls);
-        Assert.DoesNotContain("a:physics", Probe.Log);
-        Assert.DoesNotContain("a:step1", Probe.Log);
+        Assert.DoesNotContain("a:physics", game.Heard());
+        Assert.DoesNotContain("a:step1", game.Heard());
         Assert.Equal(180, a.frames - framesBefore);
 
         game.Clock.TimeScale = 1;
         game.StepSeconds(0.6);
         Assert.Equal(1, a.calls);
-        Assert.Contains("a:step1", Probe.Log);
+        Assert.Contains("a:step1", game.Heard());
     }
 
     [Fact]
@@ -77,7 +74,7 @@ public class DelayedCallTests : IDisposable
         a.CallLater("Ping", 0.2f);
         b.CallLater("Ping", 0.1f);
         game.StepSeconds(0.5);
-        Assert.Equal(new[] { "b:ping", "b:ping", "a:ping" }, Probe.Log.Where(l => l.EndsWith("ping")));
+        Assert.Equal(new[] { "b:ping", "b:ping", "a:ping" }, game.Heard().Where(l => l.EndsWith("ping")));
     }
 
     [Fact]
@@ -99,19 +96,19 @@ public class DelayedCallTests : IDisposable
         using var game = Start();
         var a = game.Get<Probe>("A");
         a.StartRoutine("Steps");
-        Assert.Equal(new[] { "a:step0" }, Probe.Log.Where(l => l.Contains("step")));
+        Assert.Equal(new[] { "a:step0" }, game.Heard().Where(l => l.Contains("step")));
         game.StepSeconds(0.45);
-        Assert.DoesNotContain("a:step1", Probe.Log);
+        Assert.DoesNotContain("a:step1", game.Heard());
         game.StepSeconds(0.1);
-        Assert.Contains("a:step1", Probe.Log);
+        Assert.Contains("a:step1", game.Heard());
         game.Step(2);
-        Assert.Contains("a:step2", Probe.Log);
+        Assert.Contains("a:step2", game.Heard());
 
-        Probe.Log.Clear();
+        game.Heard().Clear();
         a.StartRoutine("Steps");
         a.Owner.SetActive(false);
         a.Owner.SetActive(true);
         game.StepSeconds(1);
-        Assert.DoesNotContain("a:step1", Probe.Log);
+        Assert.DoesNotContain("a:step1", game.Heard());
     }
 }

@@ -4,12 +4,9 @@ using Arcade.Engine.Tests.Fixtures;
 
 namespace Arcade.Engine.Tests.Core;
 
-[Collection("probe log")]
 public class LifecycleTests : IDisposable
 {
     private readonly FixtureContent content = new();
-
-    public LifecycleTests() => Probe.Log.Clear();
 
     public void Dispose() => content.Dispose();
 
@@ -27,24 +24,24 @@ public class LifecycleTests : IDisposable
         using var game = content.Scene(0, "S", Scene).Host();
         game.Dt = 0.02f; // one physics step a frame
         game.Start(0);
-        Assert.Equal(new[] { "a:create", "a:shown", "c:create" }, Probe.Log);
+        Assert.Equal(new[] { "a:create", "a:shown", "c:create" }, game.Heard());
 
-        Probe.Log.Clear();
+        game.Heard().Clear();
         game.Step();
-        Assert.Equal(new[] { "a:setup", "a:physics", "a:frame", "a:late" }, Probe.Log);
+        Assert.Equal(new[] { "a:setup", "a:physics", "a:frame", "a:late" }, game.Heard());
 
-        Probe.Log.Clear();
+        game.Heard().Clear();
         game.Find("B").SetActive(true);
         game.Get<Probe>("C").Enabled = true;
-        Assert.Equal(new[] { "b:create", "b:shown", "c:shown" }, Probe.Log);
-        Probe.Log.Clear();
+        Assert.Equal(new[] { "b:create", "b:shown", "c:shown" }, game.Heard());
+        game.Heard().Clear();
         game.Step();
-        Assert.Equal(new[] { "b:setup", "c:setup", "a:physics", "b:physics", "c:physics", "a:frame", "b:frame", "c:frame", "a:late", "b:late", "c:late" }, Probe.Log);
+        Assert.Equal(new[] { "b:setup", "c:setup", "a:physics", "b:physics", "c:physics", "a:frame", "b:frame", "c:frame", "a:late", "b:late", "c:late" }, game.Heard());
 
-        Probe.Log.Clear();
+        game.Heard().Clear();
         game.Find("A").SetActive(false);
         game.Step();
-        Assert.Equal(new[] { "a:hidden", "b:physics", "c:physics", "b:frame", "c:frame", "b:late", "c:late" }, Probe.Log);
+        Assert.Equal(new[] { "a:hidden", "b:physics", "c:physics", "b:frame", "c:frame", "b:late", "c:late" }, game.Heard());
     }
 
     [Fact]
@@ -55,12 +52,12 @@ public class LifecycleTests : IDisposable
         game.Start(0).Step();
         var spawner = game.Get<AllKinds>("Spawner");
         var copy = game.Scene.Spawn(spawner.template!, new Vector3(1, 2, 0), Quaternion.Identity);
-        Assert.Equal(new[] { "p:create", "p:shown" }, Probe.Log);
+        Assert.Equal(new[] { "p:create", "p:shown" }, game.Heard());
         Assert.Equal(new Vector3(1, 2, 0), copy.Position);
-        Probe.Log.Clear();
+        game.Heard().Clear();
         game.Step();
-        Assert.Equal("p:setup", Probe.Log[0]);
-        Assert.Contains("p:frame", Probe.Log);
+        Assert.Equal("p:setup", game.Heard()[0]);
+        Assert.Contains("p:frame", game.Heard());
     }
 
     [Fact]
@@ -74,7 +71,7 @@ public class LifecycleTests : IDisposable
         Assert.Null(game.Scene.Find("A"));
         game.Step();
         Assert.True(a.IsRemoved);
-        Assert.Contains("a:removed", Probe.Log);
+        Assert.Contains("a:removed", game.Heard());
 
         var b = game.Find("B");
         game.Scene.Remove(b, 0.5f);

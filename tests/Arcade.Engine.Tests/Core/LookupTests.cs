@@ -3,7 +3,6 @@ using Arcade.Engine.Tests.Fixtures;
 
 namespace Arcade.Engine.Tests.Core;
 
-[Collection("probe log")]
 public class LookupTests : IDisposable
 {
     private readonly FixtureContent content = new();

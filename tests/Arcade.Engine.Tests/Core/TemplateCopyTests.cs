@@ -4,7 +4,6 @@ using Arcade.Engine.Tests.Fixtures;
 
 namespace Arcade.Engine.Tests.Core;
 
-[Collection("probe log")]
 public class TemplateCopyTests : IDisposable
 {
     private readonly FixtureContent content = new();

@@ -3,10 +3,10 @@ using Arcade.Engine.Core;
 
 namespace Arcade.Engine.Tests.Fixtures;
 
-/// <summary>A behaviour that writes every moment it hears into a shared log, for order tests.</summary>
+/// <summary>A behaviour that writes every moment it hears into its run's log (<see cref="ProbeLog"/>), for order tests.</summary>
 public class Probe : Behaviour
 {
-    public static readonly List<string> Log = new();
+    private List<string> Log => ProbeLog.Of(Runtime);
     public string label = "";
     public SceneObject? other;
     public int calls;

@@ -2,12 +2,9 @@ using Arcade.Engine.Tests.Fixtures;
 
 namespace Arcade.Engine.Tests.Hosting;
 
-[Collection("probe log")]
 public class SceneFlowTests : IDisposable
 {
     private readonly FixtureContent content = new();
-
-    public SceneFlowTests() => Probe.Log.Clear();
 
     public void Dispose() => content.Dispose();
 
@@ -21,9 +18,9 @@ public class SceneFlowTests : IDisposable
         game.Store.WriteInt("kept", 1);
         game.Runtime.LoadScene(1);
         Assert.Equal("Menu", game.Scene.Name);
-        Probe.Log.Clear();
+        game.Heard().Clear();
         game.Step();
-        Assert.Equal(new[] { "m:frame", "m:late", "m:hidden", "m:removed", "l:create", "l:shown" }, Probe.Log.Where(l => !l.EndsWith("physics")));
+        Assert.Equal(new[] { "m:frame", "m:late", "m:hidden", "m:removed", "l:create", "l:shown" }, game.Heard().Where(l => !l.EndsWith("physics")));
         Assert.Equal((1, "Level1"), (game.Scene.BuildIndex, game.Scene.Name));
         Assert.Equal(0, game.Clock.TimeSinceSceneLoad);
         Assert.Equal(1, game.Store.ReadInt("kept"));

@@ -28,13 +28,13 @@ public class EnemyTests
         field.Game.Find("Base").SetActive(false);
         var enemy = field.PlaceEnemy(new Vector2(2.5f, 4), speed: 2);
         field.Game.Step();
-        Assert.Equal(new Vector2(2.5f, EnemyIdleMove.StopY), enemy.target);
+        Assert.Equal(new Vector2(2.5f, -11), enemy.target);
         var y0 = enemy.Owner.Position.Y;
         field.Game.StepSeconds(1);
         Assert.Equal(2.5f, enemy.Owner.Position.X, 4);
         Assert.Equal(y0 - 2f, enemy.Owner.Position.Y, 2);
         field.Game.StepSeconds(10);
-        Assert.Equal(new Vector3(2.5f, EnemyIdleMove.StopY, 0), enemy.Owner.Position);
+        Assert.Equal(new Vector3(2.5f, -11, 0), enemy.Owner.Position);
         Assert.True(enemy.Owner.IsLive);
     }
 

@@ -35,7 +35,7 @@ public class PowerTests
         field.OnlyGuns();
         var saw = field.Game.Get<BigUlti>("BigUlti");
         var start = saw.Owner.Position;
-        Assert.Equal(new Vector2(start.X, BigUlti.EndY), saw.target);
+        Assert.Equal(new Vector2(start.X, 18), saw.target);
         var victims = new[] { field.PlaceEnemy(new Vector2(-5, 2)), field.PlaceEnemy(new Vector2(0.5f, 9)), field.PlaceEnemy(new Vector2(5.5f, 14)) };
         var tough = field.PlaceEnemy(new Vector2(-2, 5), health: 5000);
         field.Game.Step(5);
@@ -83,7 +83,7 @@ public class PowerTests
         field.Game.Press(IceButton).Step();
         Assert.Equal(3, field.Gems.gemCount);
         // Emptied, and already a frame into its refill.
-        Assert.Equal(IceButtonUlti.RefillPerSecond / 60f, ice.iceAgeImage!.fillAmount, 5);
+        Assert.Equal(0.048387095f / 60f, ice.iceAgeImage!.fillAmount, 5);
         Assert.Equal((0f, 0f), (slow.speed, fast.speed));
         Assert.True(slow.iceOverlay!.ActiveSelf);
         Assert.False(field.Game.Get<Button>(IceButton).interactable);
@@ -100,20 +100,6 @@ public class PowerTests
         Assert.False(slow.iceOverlay.ActiveSelf);
     }
 
-    [Fact]
-    public void After_a_freeze_the_button_waits_about_20_7_seconds_of_game_time()
-    {
-        using var field = WaveField.Start(gems: 20, spawner: false);
-        field.OnlyGuns();
-        field.PlaceEnemy(new Vector2(0, 12), health: 100000);
-        field.Game.Step();
-        var button = field.Game.Get<Button>(IceButton);
-        field.Game.Press(IceButton).Step();
-        var pressed = field.Game.Clock.Time;
-        Assert.True(field.Game.StepUntil(() => button.interactable, 60 * 30));
-        Assert.InRange(field.Game.Clock.Time - pressed, 20.5, 20.8);
-    }
-
     // ---- the drone ------------------------------------------------------------------------------------
 
     [Fact]
@@ -127,7 +113,7 @@ public class PowerTests
         field.Game.Step();
         field.Game.Press(DroneButton).Step();
         Assert.Equal(0, field.Gems.gemCount);
-        Assert.Equal(EnemyDroneIdle.RefillPerSecond / 60f, drone.droneImageGo!.fillAmount, 5);
+        Assert.Equal(0.046153847f / 60f, drone.droneImageGo!.fillAmount, 5);
         var launched = field.Game.Clock.Time;
         Assert.Same(prey.Owner, drone.target);
         Assert.Equal(11f / 60f, Vector2.Distance(home, WaveField.Flat(drone.Owner.Position)), 3);
@@ -176,16 +162,34 @@ public class PowerTests
         Assert.True(prey.Owner.IsRemoved);
     }
 
-    [Fact]
-    public void After_a_drone_run_its_button_waits_about_21_7_seconds_of_game_time()
+    // ---- the cool-downs --------------------------------------------------------------------------------
+
+    /// <summary>
+    /// Each power's button, whether it needs an enemy on the field to be spent, and how long its button then waits:
+    /// the freeze refills at 0.048387095 a second (about 20.67 s), the drone at 0.046153847 (about 21.67 s).
+    /// </summary>
+    public static TheoryData<string, bool, double, double> CoolDowns => new()
+    {
+        { IceButton, true, 20.5, 20.8 },
+        { DroneButton, false, 21.5, 21.8 },
+    };
+
+    [Theory]
+    [MemberData(nameof(CoolDowns))]
+    public void After_a_freeze_or_a_drone_run_its_button_waits_its_cool_down_in_game_time(string power, bool needsEnemy, double least, double most)
     {
         using var field = WaveField.Start(gems: 20, spawner: false);
+        if (needsEnemy)
+        {
+            field.OnlyGuns();
+            field.PlaceEnemy(new Vector2(0, 12), health: 100000);
+        }
         field.Game.Step();
-        var button = field.Game.Get<Button>(DroneButton);
-        field.Game.Press(DroneButton).Step();
+        var button = field.Game.Get<Button>(power);
+        field.Game.Press(power).Step();
         var pressed = field.Game.Clock.Time;
         Assert.True(field.Game.StepUntil(() => button.interactable, 60 * 30));
-        Assert.InRange(field.Game.Clock.Time - pressed, 21.5, 21.8);
+        Assert.InRange(field.Game.Clock.Time - pressed, least, most);
     }
 
     // ---- all three -------------------------------------------------------------------------------------

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Arcade.Engine.Core;
 using Arcade.Engine.Graphics;
 using Arcade.Engine.Ui;
 using Arcade.Game.Defense;
@@ -75,7 +76,7 @@ public class UpgradeTests
         Assert.Equal(purchases, bought);
         Assert.Equal(end, Get(gun, stat), 4);
         var label = field.Game.Get<Label>(Buy(kind, stat) + "/Price");
-        Assert.Equal((ShownTexts.Max, WeaponControlPanel.MaxColor), (label.text, label.color));
+        Assert.Equal(("MAX", new Color(1, 0, 0, 1)), (label.text, label.color));
         Assert.False(button.interactable);
         // The gem icon goes with the price.
         Assert.Null(field.Scene.Find(Buy(kind, stat) + "/Gem"));
@@ -86,9 +87,9 @@ public class UpgradeTests
     public void The_attack_speed_steps_are_single_precision_so_the_twelfth_leaves_just_under_0_2()
     {
         var delay = 0.8f;
-        for (var i = 0; i < 12; i++) delay -= WeaponControlPanel.AttackSpeedStep;
+        for (var i = 0; i < 12; i++) delay -= 0.05f;
         Assert.Equal(0.19999990f, delay);
-        Assert.True(delay < WeaponControlPanel.MinDelayToBuy);
+        Assert.True(delay < 0.2f);
     }
 
     [Fact]
@@ -193,7 +194,7 @@ public class UpgradeTests
         Assert.True(Panel(field).fast);
         Assert.True(game.Find("Canvas/FastButton/On").ActiveSelf);
         game.Step();
-        Assert.Equal(WeaponControlPanel.FastTimeScale, game.Clock.TimeScale);
+        Assert.Equal(5f, game.Clock.TimeScale);
         Assert.Equal(5f / 60f, game.Clock.DeltaTime, 5);
         foreach (var power in new[] { "Canvas/SawButton", "Canvas/IceButton", "Canvas/DroneButton" })
             Assert.False(game.Get<Button>(power).interactable);
@@ -212,7 +213,7 @@ public class UpgradeTests
         Assert.Equal(0f, field.Game.Clock.TimeScale);
         Panel(field).fast = true;
         field.Game.Step(3);
-        Assert.Equal(WeaponControlPanel.FastTimeScale, field.Game.Clock.TimeScale);
+        Assert.Equal(5f, field.Game.Clock.TimeScale);
         Assert.False(field.Game.Get<Button>("Canvas/SawButton").interactable);
     }
 
@@ -227,7 +228,7 @@ public class UpgradeTests
         field.OnlyGuns();
         var enemy = field.PlaceEnemy(new Vector2(0, 14), health: 100000);
         game.Press("Canvas/FastButton").Step(2);
-        Assert.Equal(WeaponControlPanel.FastTimeScale, game.Clock.TimeScale);
+        Assert.Equal(5f, game.Clock.TimeScale);
         switch (freeze)
         {
             case "sub-panel": game.Press("Canvas/Guns/Seken").Step(); break;

@@ -151,7 +151,7 @@ public class WaveProgressTests
         game.Start(WavePlan.Title).Step();
         game.Press("Canvas/Sound/On").Step();
         Assert.True(game.Runtime.Sounds.Paused);
-        Assert.Equal(SoundToggleIdle.Off, game.Store.ReadInt(SavedKeys.SoundOnOff));
+        Assert.Equal(1, game.Store.ReadInt(SavedKeys.SoundOnOff));
         Assert.True(game.Scene.FindByPath("Canvas/Sound/Off")!.ActiveSelf);
         var dir = game.DataDir;
         game.Runtime.Shutdown();

@@ -9,6 +9,9 @@ namespace Arcade.Game.Tests.Frame;
 /// <summary>The real main menu, its buttons pressed through the scene's own bindings.</summary>
 public class MainMenuTests : IDisposable
 {
+    // The chosen control scheme's tint: green, (0, 255, 0, 255) on the 0-255 scale.
+    private static readonly Color Green = new(0, 1, 0, 1);
+
     private const string Play = "Canvas/Play";
     private const string Puzzle = "Canvas/Puzzle";
     private const string Survival = "Canvas/Survival";
@@ -176,12 +179,12 @@ public class MainMenuTests : IDisposable
 
         game.Press(Joystick).Step();
         Assert.True(Shown(game, Choices));
-        Assert.Equal(firstMarked ? (MainMenuControl.Chosen, Color.White) : (Color.White, MainMenuControl.Chosen), (Tint("Joy1"), Tint("Joy2")));
+        Assert.Equal(firstMarked ? (Green, Color.White) : (Color.White, Green), (Tint("Joy1"), Tint("Joy2")));
 
         game.Press(Choices + "/Joy2").Step();
-        Assert.Equal((1, Color.White, MainMenuControl.Chosen), (game.Store.ReadInt(SavedKeys.JoySetting), Tint("Joy1"), Tint("Joy2")));
+        Assert.Equal((1, Color.White, Green), (game.Store.ReadInt(SavedKeys.JoySetting), Tint("Joy1"), Tint("Joy2")));
         game.Press(Choices + "/Joy1").Step();
-        Assert.Equal((0, MainMenuControl.Chosen, Color.White), (game.Store.ReadInt(SavedKeys.JoySetting), Tint("Joy1"), Tint("Joy2")));
+        Assert.Equal((0, Green, Color.White), (game.Store.ReadInt(SavedKeys.JoySetting), Tint("Joy1"), Tint("Joy2")));
 
         game.Press(Joystick).Step();
         Assert.False(Shown(game, Choices));

@@ -10,19 +10,13 @@ using Arcade.Game.Shooter.Player;
 namespace Arcade.Game.Tests.Shooter;
 
 /// <summary>The player's contacts in the walled arena, with the real templates of what it touches.</summary>
-public class ContactTests : IDisposable
+public class ContactTests : IClassFixture<ShooterArena>
 {
-    private readonly ShooterFixture content = new ShooterFixture().Scene(5, "Arena", "Arena.json");
+    private readonly ShooterArena arena;
 
-    public void Dispose() => content.Dispose();
+    public ContactTests(ShooterArena arena) => this.arena = arena;
 
-    private HeadlessGame Arena()
-    {
-        var game = content.Start("Arena").Quiet();
-        game.Step();
-        game.Runtime.Sounds.ClearRecord();
-        return game;
-    }
+    private HeadlessGame Arena() => arena.Quiet();
 
     private static Vector2 At(HeadlessGame game) => game.Find("Player1").Flat();
 
@@ -65,7 +59,7 @@ public class ContactTests : IDisposable
     [Fact]
     public void Gems_count_one_each_on_top_of_the_saved_start_with_their_sound_pulse_and_sparkle()
     {
-        var game = content.Host();
+        var game = arena.Content.Host();
         game.Store.WriteInt(SavedKeys.Gem, 4);
         game.Start("Arena").Step();
         using var _ = game.Quiet();
@@ -140,7 +134,7 @@ public class ContactTests : IDisposable
     [Fact]
     public void A_gun_part_item_asks_the_card_for_a_card_shows_its_panel_hides_the_stats_button_and_holds_time_while_open()
     {
-        var game = content.Host();
+        var game = arena.Content.Host();
         game.Start("Arena");
         var cardObject = new SceneObject(ObjectNames.ItemInfo);
         cardObject.AddComponent(new CardProbe());

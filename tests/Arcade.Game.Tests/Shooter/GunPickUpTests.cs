@@ -7,21 +7,15 @@ using Arcade.Game.Shooter.Weapons;
 namespace Arcade.Game.Tests.Shooter;
 
 /// <summary>Standing on the six gun pick-ups in the arena.</summary>
-public class GunPickUpTests : IDisposable
+public class GunPickUpTests : IClassFixture<ShooterArena>
 {
-    private readonly ShooterFixture content = new ShooterFixture().Scene(5, "Arena", "Arena.json");
+    private readonly ShooterArena arena;
 
-    public void Dispose() => content.Dispose();
+    public GunPickUpTests(ShooterArena arena) => this.arena = arena;
 
     private static readonly string[] Models = { "yellowGun", "blueGun", "redGun", "cyanGun", "sniperGun", "sekenGun" };
 
-    private HeadlessGame Arena()
-    {
-        var game = content.Start("Arena").Quiet();
-        game.Step();
-        game.Runtime.Sounds.ClearRecord();
-        return game;
-    }
+    private HeadlessGame Arena() => arena.Quiet();
 
     public record GunRow(string Template, string Model, string Kind, string Colour, int Damage, float FireDelay, float Force, float Distance, float Speed, string Bullet);
 

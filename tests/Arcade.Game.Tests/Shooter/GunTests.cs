@@ -9,16 +9,20 @@ using Arcade.Game.Shooter.Weapons;
 namespace Arcade.Game.Tests.Shooter;
 
 /// <summary>The gun in the walled arena, where nothing but the walker the test places is near it.</summary>
-public class GunTests : IDisposable
+public class GunTests : IClassFixture<ShooterArena>
 {
-    private readonly ShooterFixture content = new ShooterFixture().Scene(5, "Arena", "Arena.json");
+    // Bullet colours as the rules give them.
+    private static readonly Color White = new(1, 1, 1, 1);
+    private static readonly Color Yellow = new(1, 235f / 255f, 4f / 255f, 1);
 
-    public void Dispose() => content.Dispose();
+    private readonly ShooterArena arena;
+
+    public GunTests(ShooterArena arena) => this.arena = arena;
 
     /// <summary>The arena once the gun's first delay has run out, so its first shot at a target leaves at once.</summary>
     private HeadlessGame Arena()
     {
-        var game = content.Start("Arena");
+        var game = arena.Open();
         game.StepSeconds(0.75);
         game.Runtime.Sounds.ClearRecord();
         return game;
@@ -149,19 +153,19 @@ public class GunTests : IDisposable
         game.OnlyEnemy("WalkerA", game.GunObject().Flat() + new Vector2(0, 3));
         game.Step();
         var first = game.Scene.Objects.First(o => o.TemplateName == "Bullet1" && o.IsLive).GetComponent<SpriteRenderer>()!;
-        Assert.Equal(FindNear.White, first.color);
+        Assert.Equal(White, first.color);
 
         gun.white = false;
         gun.yellow = true;
         gun.red = true;
         game.Step();
-        Assert.Equal(FindNear.White, gun.bulletTemplate!.GetComponent<SpriteRenderer>()!.color);
+        Assert.Equal(White, gun.bulletTemplate!.GetComponent<SpriteRenderer>()!.color);
 
         gun.red = false;
         game.StepSeconds(0.8);
         var bullets = game.Scene.Objects.Where(o => o.TemplateName == "Bullet1" && o.IsLive).Select(o => o.GetComponent<SpriteRenderer>()!.color).ToList();
-        Assert.Contains(FindNear.Yellow, bullets);
-        Assert.Equal(FindNear.White, first.color);
+        Assert.Contains(Yellow, bullets);
+        Assert.Equal(White, first.color);
     }
 
     [Fact]

@@ -9,19 +9,13 @@ using Arcade.Game.Shooter.Enemies;
 namespace Arcade.Game.Tests.Shooter;
 
 /// <summary>Police robots, the tracking turret, the two fixed turrets and their bullets, in the arena and beyond its walls.</summary>
-public class GunnerTests : IDisposable
+public class GunnerTests : IClassFixture<ShooterArena>
 {
-    private readonly ShooterFixture content = new ShooterFixture().Scene(5, "Arena", "Arena.json");
+    private readonly ShooterArena arena;
 
-    public void Dispose() => content.Dispose();
+    public GunnerTests(ShooterArena arena) => this.arena = arena;
 
-    private HeadlessGame Arena()
-    {
-        var game = content.Start("Arena").Quiet();
-        game.Step();
-        game.Runtime.Sounds.ClearRecord();
-        return game;
-    }
+    private HeadlessGame Arena() => arena.Quiet();
 
     private static SceneObject Block(HeadlessGame game, Vector2 at, Vector2 size)
     {

@@ -84,6 +84,12 @@ public static class ShooterWorld
     public static IEnumerable<(string File, string Text)> Files()
     {
         yield return ("scenes.json", RenderList());
+        yield return ("templates/HUD.json", CommonPieces.RenderTemplate(
+            "The HUD of every level: hearts, health, gems, the gun-taking strip and the game-over panel; each scene binds the game-over buttons to its player.",
+            CommonPieces.HudTemplate()));
+        yield return ("templates/CameraRig.json", CommonPieces.RenderTemplate(
+            "The camera rig of every level (placed as \"Main Camera\"): the camera, its shake and the joystick's ring and dot.",
+            CommonPieces.CameraRigTemplate()));
         foreach (var s in Scenes().Where(s => s.Generated)) yield return (s.File, BuildChecked(s).Render());
     }
 }
