@@ -28,8 +28,14 @@ public static class WindowHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(settings.Width, settings.Height, title);
-        if (settings.Fullscreen) Raylib.ToggleBorderlessWindowed();
-        var fullscreen = settings.Fullscreen;
+        var prefs = runtime.Preferences.Values;
+        // The settings panel's fullscreen switch wins over the window file's memory of it.
+        var startFull = interactive && prefs.HasKey(Preferences.Fullscreen) ? prefs.ReadInt(Preferences.Fullscreen) != 0 : settings.Fullscreen;
+        if (startFull) Raylib.ToggleBorderlessWindowed();
+        var fullscreen = startFull;
+        // Settings changed during the run are applied as they change (scripted runs ignore the ones they start with).
+        var fullPref = prefs.ReadInt(Preferences.Fullscreen, -1);
+        var sizePreset = prefs.ReadInt(Preferences.WindowSize, -1);
         var focused = true;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
@@ -47,10 +53,22 @@ public static class WindowHost
             {
                 if (Raylib.WindowShouldClose() || runtime.QuitRequested) break;
                 if (options.Frames is int limit && frame >= limit) break;
-                if (Raylib.IsKeyPressed(KeyboardKey.F11))
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) prefs.WriteInt(Preferences.Fullscreen, fullscreen ? 0 : 1);
+                var full = prefs.ReadInt(Preferences.Fullscreen, -1);
+                if (full != fullPref)
                 {
-                    Raylib.ToggleBorderlessWindowed();
-                    fullscreen = !fullscreen;
+                    fullPref = full;
+                    if ((full == 1) != fullscreen)
+                    {
+                        Raylib.ToggleBorderlessWindowed();
+                        fullscreen = !fullscreen;
+                    }
+                }
+                var preset = prefs.ReadInt(Preferences.WindowSize, -1);
+                if (preset != sizePreset)
+                {
+                    sizePreset = preset;
+                    ApplySizePreset(preset, virtualSize, fullscreen);
                 }
                 // Losing focus acts as the back key, so the pause menus open where they work, and silences sound.
                 var nowFocused = Raylib.IsWindowFocused();
@@ -61,6 +79,7 @@ public static class WindowHost
                     if (!focused) runtime.Input.FeedPress(Input.GameKey.Back);
                 }
                 if (!fullscreen) windowed = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                runtime.WindowSize = windowed;
 
                 var box = Letterbox.Fit(new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), virtualSize);
                 input.Feed(runtime.Input, box);
@@ -102,6 +121,17 @@ public static class WindowHost
             Raylib.CloseWindow();
         }
         return 0;
+    }
+
+    /// <summary>A window size preset from the settings: the virtual screen scaled, kept inside the monitor.</summary>
+    private static void ApplySizePreset(int preset, Vector2 virtualSize, bool fullscreen)
+    {
+        if ((uint)preset >= (uint)Preferences.WindowScales.Length || fullscreen) return;
+        var size = virtualSize * Preferences.WindowScales[preset];
+        var monitor = Raylib.GetCurrentMonitor();
+        var room = new Vector2(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor)) * 0.95f;
+        if (room.X > 0 && room.Y > 0 && (size.X > room.X || size.Y > room.Y)) size *= MathF.Min(room.X / size.X, room.Y / size.Y);
+        Raylib.SetWindowSize((int)size.X, (int)size.Y);
     }
 
     /// <summary>Saves the virtual screen (not the window with its bars) as a PNG.</summary>

@@ -9,9 +9,10 @@ using Arcade.Engine.Storage;
 namespace Arcade.Engine.Hosting;
 
 /// <summary>
-/// Writes the running scene as JSON: the scene, the frame, the time scale, the saved state and every object,
-/// shown or hidden, with each component: a behaviour's public fields, an engine component's visible state; last,
-/// the sounds played so far in the scene (clip, volume, frame, and whether it was heard or fell in the audio pause).
+/// Writes the running scene as JSON: the scene, the frame, the time scale, the saved state, the player's settings,
+/// where the keyboard focus is, and every object, shown or hidden, with each component: a behaviour's public fields,
+/// an engine component's visible state; last, the sounds played so far in the scene (clip, volume, frame, and whether
+/// it was heard or fell in the audio pause).
 /// </summary>
 public static class StateDump
 {
@@ -41,16 +42,13 @@ public static class StateDump
         w.WriteEndObject();
         w.WriteNumber("frame", runtime.Clock.FrameCount);
         WriteFloat(w, "timeScale", runtime.Clock.TimeScale);
-        w.WriteStartObject("saved");
-        foreach (var (key, v) in runtime.Store.Entries.OrderBy(e => e.Key, StringComparer.Ordinal))
-        {
-            switch (v.Kind)
-            {
-                case SavedKind.Int: w.WriteNumber(key, v.Int); break;
-                case SavedKind.Float: WriteFloat(w, key, v.Float); break;
-                default: w.WriteString(key, v.String); break;
-            }
-        }
+        WriteValues(w, "saved", runtime.Store);
+        WriteValues(w, "settings", runtime.Preferences.Values);
+        var focus = Ui.UiFocus.For(runtime);
+        w.WriteStartObject("focus");
+        w.WriteString("button", focus.Focused?.Owner.Path);
+        w.WriteBoolean("ring", focus.RingVisible);
+        w.WriteString("lastInput", runtime.Input.LastDevice.ToString());
         w.WriteEndObject();
         w.WriteStartArray("objects");
         if (scene != null)
@@ -63,6 +61,21 @@ public static class StateDump
         }
         w.WriteEndArray();
         WriteSounds(w, runtime.Sounds);
+        w.WriteEndObject();
+    }
+
+    private static void WriteValues(Utf8JsonWriter w, string name, SavedState values)
+    {
+        w.WriteStartObject(name);
+        foreach (var (key, v) in values.Entries.OrderBy(e => e.Key, StringComparer.Ordinal))
+        {
+            switch (v.Kind)
+            {
+                case SavedKind.Int: w.WriteNumber(key, v.Int); break;
+                case SavedKind.Float: WriteFloat(w, key, v.Float); break;
+                default: w.WriteString(key, v.String); break;
+            }
+        }
         w.WriteEndObject();
     }
 

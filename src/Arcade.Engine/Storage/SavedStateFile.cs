@@ -23,11 +23,22 @@ public sealed class SavedStateFile
     private readonly TextWriter errors;
     private long writtenVersion = -1;
 
+    private readonly string what = "saved state";
+    private readonly string fresh = "the game starts fresh";
+
     public SavedStateFile(string directory, TextWriter errors)
     {
         Directory = directory;
         Path = System.IO.Path.Combine(directory, FileName);
         this.errors = errors;
+    }
+
+    /// <summary>Another file of typed values in the same format, written and set aside the same way (the player's settings).</summary>
+    public SavedStateFile(string directory, TextWriter errors, string fileName, string what, string fresh) : this(directory, errors)
+    {
+        Path = System.IO.Path.Combine(directory, fileName);
+        this.what = what;
+        this.fresh = fresh;
     }
 
     public string Directory { get; }
@@ -60,7 +71,7 @@ public sealed class SavedStateFile
         catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException or DecoderFallbackException)
         {
             var aside = SetAside();
-            errors.WriteLine($"saved state: {Path} could not be read ({e.Message}); it was kept as {aside ?? "(could not be moved)"} and the game starts fresh");
+            errors.WriteLine($"{what}: {Path} could not be read ({e.Message}); it was kept as {aside ?? "(could not be moved)"} and {fresh}");
             store.Replace(Array.Empty<KeyValuePair<string, SavedValue>>());
             writtenVersion = -1;
         }

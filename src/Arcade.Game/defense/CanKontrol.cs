@@ -105,7 +105,7 @@ public class CanKontrol : Behaviour
         var other = contact.Other;
         if (!other.CompareTag(Tags.Enemy) && !other.CompareTag(Tags.EnemyCop) && !other.CompareTag(Tags.EnemyCopBullet)) return;
         SoundControlScript.PlaySound(ResourceNames.PlayerHit);
-        cameraForShakeAnimator?.Play(AnimStates.CameraShake, 0, 0.25f);
+        if (Runtime.Preferences.ShakeOn) cameraForShakeAnimator?.Play(AnimStates.CameraShake, 0, 0.25f);
         if (canBar != null) canBar.fillAmount -= HitLoss;
     }
 

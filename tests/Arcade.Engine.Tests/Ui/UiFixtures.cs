@@ -16,3 +16,24 @@ public class PressCounter : Behaviour
         lastArg = n;
     }
 }
+
+/// <summary>Shows and hides an object from buttons, as the games' panels do.</summary>
+public class PanelSwitch : Behaviour
+{
+    public SceneObject? panel;
+
+    public void Open() => panel?.SetActive(true);
+
+    public void Close() => panel?.SetActive(false);
+}
+
+/// <summary>Says each frame that the keys steer something, as a player controller does during play.</summary>
+public class SteeringProbe : Behaviour
+{
+    public bool steering;
+
+    protected override void OnFrame()
+    {
+        if (steering) Input.ClaimSteering();
+    }
+}

@@ -256,6 +256,8 @@ public partial class MovePlayer : Behaviour
         NoteTouchStart(paused || panelOpen);
         if (playerCan >= 1 && !paused && !panelOpen)
         {
+            // The arrows and the stick are the player's while play runs, not the focus ring's.
+            if (Clock.TimeScale > 0) Input.ClaimSteering();
             if (Input.TouchCount > 0) HandleTouch();
             else SteerByKeys();
         }
