@@ -44,6 +44,7 @@ public class KeyEscape : Behaviour, IPauseMenu
     [ButtonOperation]
     public void BackMain()
     {
+        SoundControlScript.PlaySound(ResourceNames.ButtonClick);
         gamePause = false;
         var survival = moveplayer_script != null && moveplayer_script.survival;
         var banner = !survival && PuzzleLevel ? opendoor_script!.bannerView : moveplayer_script?.bannerView;
@@ -56,6 +57,7 @@ public class KeyEscape : Behaviour, IPauseMenu
     [ButtonOperation]
     public void ContGame()
     {
+        SoundControlScript.PlaySound(ResourceNames.ButtonClick);
         gamePause = false;
         keyEsc?.SetActive(false);
         Clock.TimeScale = 1;

@@ -88,6 +88,7 @@ public class MainMenuControl : Behaviour
     [ButtonOperation]
     public void RateUsUfak()
     {
+        SoundControlScript.PlaySound(ResourceNames.ButtonClick);
         Show(pleaseText, rateUsNowButton, backFromRateButton);
         Hide(thxText, levelPanel, playButton, joystick, puzzleButton);
         Hide(surivalButton, rateUsUfak, comeLaterText, rateUsNowText);
@@ -127,6 +128,7 @@ public class MainMenuControl : Behaviour
     [ButtonOperation]
     public void SoundOff()
     {
+        SoundControlScript.PlaySound(ResourceNames.ButtonClick);
         Store.WriteInt(SavedKeys.SoundOnOff, SoundIsOff);
         Sounds.Paused = true;
         Show(soundOff);
@@ -138,6 +140,7 @@ public class MainMenuControl : Behaviour
     {
         Store.WriteInt(SavedKeys.SoundOnOff, 0);
         Sounds.Paused = false;
+        SoundControlScript.PlaySound(ResourceNames.ButtonClick);
         Hide(soundOff);
         Show(soundOn);
     }
@@ -145,6 +148,7 @@ public class MainMenuControl : Behaviour
     [ButtonOperation]
     public void JoySett()
     {
+        SoundControlScript.PlaySound(ResourceNames.ButtonClick);
         if (joySetting <= 0) Mark(Chosen, NotChosen);
         else Mark(NotChosen, Chosen);
         joystickPanel?.SetActive(!joystickPanel.ActiveSelf);
@@ -153,6 +157,7 @@ public class MainMenuControl : Behaviour
     [ButtonOperation]
     public void Joy1()
     {
+        SoundControlScript.PlaySound(ResourceNames.ButtonClick);
         Store.WriteInt(SavedKeys.JoySetting, 0);
         Mark(Chosen, NotChosen);
     }
@@ -160,6 +165,7 @@ public class MainMenuControl : Behaviour
     [ButtonOperation]
     public void Joy2()
     {
+        SoundControlScript.PlaySound(ResourceNames.ButtonClick);
         Store.WriteInt(SavedKeys.JoySetting, 1);
         Mark(NotChosen, Chosen);
     }
@@ -167,6 +173,7 @@ public class MainMenuControl : Behaviour
     [ButtonOperation]
     public void RateNow()
     {
+        SoundControlScript.PlaySound(ResourceNames.ButtonClick);
         Store.WriteString(SavedKeys.RateUs, SavedKeys.RateUsRated);
         StorePage.OpenThenQuit(Runtime, ShooterSettings.StorePage);
     }

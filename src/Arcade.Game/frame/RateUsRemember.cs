@@ -16,10 +16,15 @@ public class RateUsRemember : Behaviour
     [ButtonOperation]
     public void RateNow()
     {
+        SoundControlScript.PlaySound(ResourceNames.ButtonClick);
         Store.WriteString(SavedKeys.RateUs, SavedKeys.RateUsRated);
         StorePage.OpenThenQuit(Runtime, ShooterSettings.StorePage);
     }
 
     [ButtonOperation]
-    public void BackRateButton() => rateUsRememberPanel?.SetActive(false);
+    public void BackRateButton()
+    {
+        SoundControlScript.PlaySound(ResourceNames.ButtonClick);
+        rateUsRememberPanel?.SetActive(false);
+    }
 }

@@ -85,6 +85,7 @@ public class OpenDoor : Behaviour
     [ButtonOperation]
     public void FinishPuzzle()
     {
+        SoundControlScript.PlaySound(ResourceNames.ButtonClick);
         if (reklamlar && interstitial != null && interstitial.IsLoaded)
         {
             // The level changes when the advert closes.

@@ -1,6 +1,7 @@
 using Arcade.Engine.Ads;
 using Arcade.Engine.Core;
 using Arcade.Game.Ads;
+using Arcade.Game.Frame;
 
 namespace Arcade.Game.Shooter.Player;
 
@@ -98,6 +99,7 @@ public partial class MovePlayer : IPlacementListener
     [ButtonOperation]
     public void ShowRewardedVideo()
     {
+        SoundControlScript.PlaySound(ResourceNames.ButtonClick);
         var second = Runtime.Ads.Second;
         if (second.IsReady(rewardedName))
         {

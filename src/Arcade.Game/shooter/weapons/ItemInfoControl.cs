@@ -267,6 +267,7 @@ public partial class ItemInfoControl : Behaviour, IGunPartCard
     [ButtonOperation]
     public void ButtonNO()
     {
+        SoundControlScript.PlaySound(ResourceNames.ButtonClick);
         showStatsButton?.SetActive(true);
         Clock.TimeScale = 1;
         ResetAll();
