@@ -1,8 +1,9 @@
 #!/usr/bin/env bash
 # Installs the system libraries the window needs (GL, X11, ALSA) and a virtual display for tests, where missing.
+# Extra package names given as arguments are installed the same way (CI adds its sound server).
 set -euo pipefail
 need=()
-for pkg in libgl1 libgl1-mesa-dri libxrandr2 libxi6 libxcursor1 libxinerama1 libasound2 xvfb xauth; do
+for pkg in libgl1 libgl1-mesa-dri libxrandr2 libxi6 libxcursor1 libxinerama1 libasound2 xvfb xauth "$@"; do
   dpkg-query -W -f='${Status}' "$pkg" 2>/dev/null | grep -q "install ok installed" || need+=("$pkg")
 done
 [ ${#need[@]} -eq 0 ] && exit 0

@@ -13,6 +13,7 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
 
     private sealed class Loaded
     {
+        public required SoundClip Clip;
         public Sound Source;
         public readonly Sound[] Aliases = new Sound[Voices];
         public int Next;
@@ -22,6 +23,7 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
     private readonly TextWriter errors;
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
     private bool paused;
+    private bool closed;
     private float master = 1f;
 
     public RaylibAudio(TextWriter errors)
@@ -60,7 +62,7 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
     public bool Load(SoundClip clip)
     {
         if (clip.DeviceHandle != null) return true;
-        if (!Ready || clip.File == null) return false;
+        if (!Ready || closed || clip.File == null) return false;
         if (!File.Exists(clip.File))
         {
             if (reported.Add(clip.Name)) errors.WriteLine($"sound: clip '{clip.Name}' is missing ({clip.File}); it plays nothing");
@@ -72,7 +74,7 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
             if (reported.Add(clip.Name)) errors.WriteLine($"sound: clip '{clip.Name}' could not be loaded ({clip.File}); it plays nothing");
             return false;
         }
-        var l = new Loaded { Source = source };
+        var l = new Loaded { Clip = clip, Source = source };
         for (var i = 0; i < Voices; i++) l.Aliases[i] = Raylib.LoadSoundAlias(source);
         loaded.Add(l);
         clip.DeviceHandle = l;
@@ -81,7 +83,7 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
 
     public void PlayOneShot(SoundClip clip, float volume)
     {
-        if (!Ready || paused) return;
+        if (!Ready || closed || paused) return;
         if (clip.DeviceHandle == null && !Load(clip)) return;
         var l = (Loaded)clip.DeviceHandle!;
         var voice = l.Aliases[l.Next];
@@ -98,16 +100,22 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
 
     private void Apply()
     {
-        if (Ready) Raylib.SetMasterVolume(paused ? 0 : master);
+        if (Ready && !closed) Raylib.SetMasterVolume(paused ? 0 : master);
     }
 
+    /// <summary>
+    /// Unloads every clip (aliases before their source) and closes the device, once: a second call does nothing.
+    /// The clips outlive the device, so they forget their handles and load afresh on a later device.
+    /// </summary>
     public void Dispose()
     {
-        if (!Ready) return;
+        if (!Ready || closed) return;
+        closed = true;
         foreach (var l in loaded)
         {
             foreach (var a in l.Aliases) Raylib.UnloadSoundAlias(a);
             Raylib.UnloadSound(l.Source);
+            l.Clip.DeviceHandle = null;
         }
         loaded.Clear();
         Raylib.CloseAudioDevice();

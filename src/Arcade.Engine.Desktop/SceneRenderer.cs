@@ -73,7 +73,26 @@ internal sealed class SceneRenderer : IDisposable
         {
             if (item.Graphic is UiImage image) DrawImage(image, item.Rect, item.Color);
             else if (item.Graphic is Label label) DrawLabel(label, item.Rect, item.Color);
+            else if (item.Glyph != null) DrawGlyph(item.Glyph, item.Rect);
         }
+        if (UiFocus.For(runtime).RingRect is { } ring) DrawFocusRing(ring, runtime.Clock.UnscaledTime);
+    }
+
+    private void DrawGlyph(Sprite glyph, ScreenRect rect)
+    {
+        if (!textures.TryGet(glyph, out var texture)) return;
+        var px = ToPixels(rect);
+        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), px, Vector2.Zero, 0, Color.White);
+    }
+
+    /// <summary>The keyboard and pad focus: a bright rounded outline a little outside the button, breathing gently.</summary>
+    private void DrawFocusRing(ScreenRect rect, double time)
+    {
+        var grow = 7 + 2 * (float)Math.Sin(time * 5);
+        var px = ToPixels(new ScreenRect(rect.X - grow, rect.Y - grow, rect.Width + grow * 2, rect.Height + grow * 2));
+        var round = Math.Clamp(24f / Math.Min(px.Width, px.Height), 0.05f, 0.5f);
+        Raylib.DrawRectangleRoundedLinesEx(new Rectangle(px.X - 2, px.Y - 2, px.Width + 4, px.Height + 4), round, 8, 3, new Color(20, 24, 40, 200));
+        Raylib.DrawRectangleRoundedLinesEx(px, round, 8, 5, new Color(255, 209, 102, 255));
     }
 
     // ---- world -------------------------------------------------------------------------------------

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Arcade.Engine.Hosting;
+using Arcade.Engine.Storage;
 using Raylib_cs;
 
 namespace Arcade.Engine.Desktop;
@@ -19,21 +20,28 @@ public static class WindowHost
             return 1;
         }
         var virtualSize = new Vector2(runtime.Scenes.ScreenWidth, runtime.Scenes.ScreenHeight);
-        var dataDir = runtime.StoreFile?.Directory;
+        var dataDir = runtime.StoreFile is { CannotKeep: false } store ? store.Directory : null;
         // Scripted runs (tests, screenshots) start from the default window and ignore focus changes.
         var interactive = options.Frames == null && script == null;
         var settings = interactive
-            ? WindowSettings.Load(dataDir, new WindowSettings((int)windowSize.X, (int)windowSize.Y, false))
+            ? WindowSettings.Load(dataDir, new WindowSettings((int)windowSize.X, (int)windowSize.Y, false), errors)
             : new WindowSettings((int)windowSize.X, (int)windowSize.Y, false);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(settings.Width, settings.Height, title);
-        if (settings.Fullscreen) Raylib.ToggleBorderlessWindowed();
-        var fullscreen = settings.Fullscreen;
+        var prefs = runtime.Preferences.Values;
+        // The settings panel's fullscreen switch wins over the window file's memory of it.
+        var startFull = interactive && prefs.HasKey(Preferences.Fullscreen) ? prefs.ReadInt(Preferences.Fullscreen) != 0 : settings.Fullscreen;
+        if (startFull) Raylib.ToggleBorderlessWindowed();
+        var fullscreen = startFull;
+        // Settings changed during the run are applied as they change (scripted runs ignore the ones they start with).
+        var fullPref = prefs.ReadInt(Preferences.Fullscreen, -1);
+        var sizePreset = prefs.ReadInt(Preferences.WindowSize, -1);
         var focused = true;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
-        using var audio = new RaylibAudio(errors);
+        // Closed once, in the finally below, before the window.
+        var audio = new RaylibAudio(errors);
         runtime.Sounds.Device = audio;
         var target = Raylib.LoadRenderTexture((int)virtualSize.X, (int)virtualSize.Y);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
@@ -41,16 +49,29 @@ public static class WindowHost
         var input = new RaylibInput();
         var after = new List<ScriptEvent>();
         var windowed = new Vector2(settings.Width, settings.Height);
+        var frame = 0;
         try
         {
-            for (var frame = 0; ; frame++)
+            for (; ; frame++)
             {
                 if (Raylib.WindowShouldClose() || runtime.QuitRequested) break;
                 if (options.Frames is int limit && frame >= limit) break;
-                if (Raylib.IsKeyPressed(KeyboardKey.F11))
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) prefs.WriteInt(Preferences.Fullscreen, fullscreen ? 0 : 1);
+                var full = prefs.ReadInt(Preferences.Fullscreen, -1);
+                if (full != fullPref)
                 {
-                    Raylib.ToggleBorderlessWindowed();
-                    fullscreen = !fullscreen;
+                    fullPref = full;
+                    if ((full == 1) != fullscreen)
+                    {
+                        Raylib.ToggleBorderlessWindowed();
+                        fullscreen = !fullscreen;
+                    }
+                }
+                var preset = prefs.ReadInt(Preferences.WindowSize, -1);
+                if (preset != sizePreset)
+                {
+                    sizePreset = preset;
+                    ApplySizePreset(preset, virtualSize, fullscreen);
                 }
                 // Losing focus acts as the back key, so the pause menus open where they work, and silences sound.
                 var nowFocused = Raylib.IsWindowFocused();
@@ -61,6 +82,7 @@ public static class WindowHost
                     if (!focused) runtime.Input.FeedPress(Input.GameKey.Back);
                 }
                 if (!fullscreen) windowed = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                runtime.WindowSize = windowed;
 
                 var box = Letterbox.Fit(new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), virtualSize);
                 input.Feed(runtime.Input, box);
@@ -91,6 +113,7 @@ public static class WindowHost
             }
             if (options.Dump != null) StateDump.Write(runtime, options.Dump);
             if (options.Screenshot != null) SaveScreenshot(target, options.Screenshot, errors);
+            script?.ReportUnused(frame, errors);
         }
         finally
         {
@@ -104,15 +127,35 @@ public static class WindowHost
         return 0;
     }
 
+    /// <summary>A window size preset from the settings: the virtual screen scaled, kept inside the monitor.</summary>
+    private static void ApplySizePreset(int preset, Vector2 virtualSize, bool fullscreen)
+    {
+        if ((uint)preset >= (uint)Preferences.WindowScales.Length || fullscreen) return;
+        var size = virtualSize * Preferences.WindowScales[preset];
+        var monitor = Raylib.GetCurrentMonitor();
+        var room = new Vector2(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor)) * 0.95f;
+        if (room.X > 0 && room.Y > 0 && (size.X > room.X || size.Y > room.Y)) size *= MathF.Min(room.X / size.X, room.Y / size.Y);
+        Raylib.SetWindowSize((int)size.X, (int)size.Y);
+    }
+
     /// <summary>Saves the virtual screen (not the window with its bars) as a PNG.</summary>
     private static void SaveScreenshot(RenderTexture2D target, string file, TextWriter errors)
     {
         var full = Path.GetFullPath(file);
-        var dir = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        try
+        {
+            if (FileKinds.OutputFileProblem(full) is { } problem) throw new IOException(problem);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new OutputError($"could not write the screenshot {Excerpt.Text(full)} ({Excerpt.Text(e.Message, 160)})");
+        }
         var image = Raylib.LoadImageFromTexture(target.Texture);
         Raylib.ImageFlipVertical(ref image);
-        if (!Raylib.ExportImage(image, full)) errors.WriteLine($"window: could not write the screenshot {full}");
+        var written = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
+        if (!written) throw new OutputError($"could not write the screenshot {Excerpt.Text(full)}");
     }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Arcade.Engine.Storage;
 
 namespace Arcade.Engine.Desktop;
 
@@ -6,15 +7,27 @@ namespace Arcade.Engine.Desktop;
 public sealed record WindowSettings(int Width, int Height, bool Fullscreen)
 {
     public const string FileName = "window.json";
+    private const long MaxBytes = 4096;
 
-    public static WindowSettings Load(string? directory, WindowSettings fallback)
+    /// <summary>
+    /// The remembered window, or the fallback when there is none or it cannot be used. Anything but a regular file
+    /// in its place is moved aside with one line.
+    /// </summary>
+    public static WindowSettings Load(string? directory, WindowSettings fallback, TextWriter? errors = null)
     {
         if (directory == null) return fallback;
         var file = Path.Combine(directory, FileName);
         try
         {
-            if (!File.Exists(file) || new FileInfo(file).Length > 4096) return fallback;
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(file));
+            var read = SafeFile.Read(file, MaxBytes);
+            if (read.Outcome == ReadOutcome.NotRegular && errors != null)
+            {
+                var aside = SafeFile.MoveAside(file);
+                errors.WriteLine($"window: {Excerpt.Text(file)} could not be read ({read.Problem}); "
+                    + (aside != null ? $"it was kept as {Excerpt.Text(aside)}" : "it could not be moved aside") + " and the window opens at its default size");
+            }
+            if (read.Outcome != ReadOutcome.Read) return fallback;
+            using var doc = JsonDocument.Parse(read.Bytes);
             var root = doc.RootElement;
             var w = root.GetProperty("width").GetInt32();
             var h = root.GetProperty("height").GetInt32();
@@ -34,15 +47,11 @@ public sealed record WindowSettings(int Width, int Height, bool Fullscreen)
         if (directory == null) return;
         try
         {
-            Directory.CreateDirectory(directory);
-            var file = Path.Combine(directory, FileName);
-            var temp = file + ".tmp";
-            File.WriteAllText(temp, JsonSerializer.Serialize(new { width = Width, height = Height, fullscreen = Fullscreen }));
-            File.Move(temp, file, overwrite: true);
+            SafeFile.Write(Path.Combine(directory, FileName), JsonSerializer.SerializeToUtf8Bytes(new { width = Width, height = Height, fullscreen = Fullscreen }));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            errors.WriteLine($"window: could not remember the window size ({e.Message})");
+            errors.WriteLine($"window: could not remember the window size ({Excerpt.Text(e.Message, 160)})");
         }
     }
 }

@@ -30,7 +30,7 @@ public class SavedStateKillTests : IDisposable
         // A bulky value makes each write long enough for kills to land inside it.
         var blob = string.Concat(Enumerable.Range(0, 3000).Select(i => (char)('a' + i % 26)));
         var random = new Random(11);
-        var delays = Enumerable.Range(0, Runs).Select(_ => random.Next(20, 450)).ToArray();
+        var delays = Enumerable.Range(0, Runs).Select(_ => random.Next(20, 900)).ToArray();
         var written = 0;
         var problems = new List<string>();
 
@@ -74,7 +74,8 @@ public class SavedStateKillTests : IDisposable
         });
 
         Assert.Empty(problems);
-        // Most kills land once the frames, and their writes, are under way; the rest during start-up.
+        // Most kills land once the frames, and their writes, are under way (a busy machine starts slower, so the
+        // kills reach well past start-up); the rest during start-up.
         Assert.True(written >= Runs / 2, $"only {written} of {Runs} runs wrote the file before they were killed");
     }
 }

@@ -220,7 +220,9 @@ public sealed class AdOverlayControl : Behaviour
 {
     internal AdOverlay? Overlay;
 
+    [ButtonOperation]
     public void Close() => Overlay?.Close();
 
+    [ButtonOperation]
     public void Skip() => Overlay?.Skip();
 }

@@ -107,6 +107,15 @@ public sealed class SoundPlayer
         }
     }
 
+    /// <summary>The player's effects volume, 0 to 1, scaling every one-shot (the settings' slider).</summary>
+    public float Volume
+    {
+        get => volume;
+        set => volume = Math.Clamp(float.IsFinite(value) ? value : 1f, 0f, 1f);
+    }
+
+    private float volume = 1f;
+
     /// <summary>Readies a clip on the device once per run (per device), so the first play does not load it.</summary>
     public void Prepare(SoundClip clip)
     {
@@ -119,7 +128,7 @@ public sealed class SoundPlayer
     public void PlayOneShot(SoundClip? clip, float volume = 1f)
     {
         if (clip == null) return;
-        volume = Math.Clamp(float.IsFinite(volume) ? volume : 0f, 0f, 1f);
+        volume = Math.Clamp(float.IsFinite(volume) ? volume : 0f, 0f, 1f) * this.volume;
         if (Recording)
         {
             // Long headless runs keep only the recent record.

@@ -172,7 +172,8 @@ internal sealed class SceneReader : IReferenceResolver
     {
         if (e.ValueKind == JsonValueKind.Number)
         {
-            var s = (float)e.GetDouble();
+            // The same reading as every other number field: a value past a float's range is refused, not infinite.
+            var s = (float)ValueReader.Read(typeof(float), e, this)!;
             return new Vector3(s, s, 1);
         }
         var v = (Vector3)ValueReader.Read(typeof(Vector3), e, this)!;

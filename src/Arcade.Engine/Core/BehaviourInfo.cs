@@ -92,6 +92,27 @@ internal sealed class BehaviourInfo
         }
     }
 
+    /// <summary>
+    /// A public method marked <see cref="ButtonOperationAttribute"/> that a button can run (taking an int when
+    /// <paramref name="withInt"/>); null, with why, when the type has none of that name.
+    /// </summary>
+    public Delegate? FindButtonOperation(string name, bool withInt, out string? why)
+    {
+        var m = FindMethod(name, withInt ? new[] { typeof(int) } : Type.EmptyTypes, typeof(void));
+        if (m == null)
+        {
+            why = null;
+            return null;
+        }
+        if (!m.IsPublic || m.GetCustomAttribute<ButtonOperationAttribute>() == null)
+        {
+            why = "is not an operation a button can run";
+            return null;
+        }
+        why = null;
+        return withInt ? FindIntAction(name) : FindAction(name);
+    }
+
     private MethodInfo? FindMethod(string name, Type[] parameters, Type returns)
     {
         for (var t = type; t != null && t != typeof(Behaviour); t = t.BaseType)

@@ -22,7 +22,8 @@ public sealed partial class Scene
     /// <item>the world's deferred changes (bodies made, switched or removed while the notices were told);</item>
     /// <item>set-ups of the behaviours that the step's work and notices made live;</item>
     /// </list></item>
-    /// <item>button presses: touches on UI buttons, and presses queued by a script or a test;</item>
+    /// <item>button presses: touches on UI buttons, the focus ring's keys and direct keys, and presses queued by a
+    /// script or a test;</item>
     /// <item>frame work: <c>OnFrame</c> (at any time scale, 0 included);</item>
     /// <item>engine ticks: animators and particle bursts advance;</item>
     /// <item>delayed calls that fell due, then routines that fell due;</item>

@@ -32,6 +32,7 @@ public sealed class GameRuntime
         StoreFile = setup.StoreFile;
         StoreFile?.Load(Store);
         saver = StoreFile == null ? null : new SavedStateSaver(StoreFile, errors);
+        Preferences = new Preferences(StoreFile?.Directory, errors);
         Input = new InputState(new Vector2(Scenes.ScreenWidth, Scenes.ScreenHeight));
         Sounds = new SoundPlayer(setup.Audio ?? new SilentAudioDevice()) { Recording = setup.RecordSounds };
         Services = setup.Services ?? new NoAppServices();
@@ -49,6 +50,12 @@ public sealed class GameRuntime
     public GameRandom CosmeticRandom { get; }
 
     public SavedState Store { get; }
+
+    /// <summary>The player's settings, kept apart from the saved state.</summary>
+    public Preferences Preferences { get; }
+
+    /// <summary>The window's size in screen pixels, told by the window host each frame; null without a window.</summary>
+    public System.Numerics.Vector2? WindowSize { get; set; }
     public SavedStateFile? StoreFile { get; }
     public InputState Input { get; }
     public SoundPlayer Sounds { get; }
@@ -157,6 +164,7 @@ public sealed class GameRuntime
         }
         var steps = Clock.BeginFrame(unscaledDelta);
         Sounds.Frame = Clock.FrameCount;
+        Sounds.Volume = Preferences.Volume;
         scene.RunFrame(steps);
         SaveIfChanged();
         ApplyPendingScene();
@@ -179,6 +187,7 @@ public sealed class GameRuntime
     internal void RunPresses(Scene scene)
     {
         UiPointer.Update(this, scene);
+        UiFocus.Update(this, scene);
         if (pendingPresses.Count == 0) return;
         foreach (var path in pendingPresses)
         {
@@ -196,10 +205,18 @@ public sealed class GameRuntime
     /// Has the saved state's file written if a value changed, away from the frame: the disk never holds a frame up.
     /// A failure to write is reported, and play goes on.
     /// </summary>
-    public void SaveIfChanged() => saver?.SaveIfChanged(Store);
+    public void SaveIfChanged()
+    {
+        saver?.SaveIfChanged(Store);
+        Preferences.SaveIfChanged();
+    }
 
     /// <summary>Writes the saved state's file now and waits for it, as before quitting.</summary>
-    public void SaveNow() => saver?.Flush(Store);
+    public void SaveNow()
+    {
+        saver?.Flush(Store);
+        Preferences.SaveIfChanged();
+    }
 
     /// <summary>Ends the run: the scene's removal moments run and the saved state is written.</summary>
     public void Shutdown()

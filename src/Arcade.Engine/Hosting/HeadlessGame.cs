@@ -108,6 +108,31 @@ public sealed class HeadlessGame : IDisposable
     public HeadlessGame Key(GameKey key, bool down) { Input.FeedKey(key, down); return this; }
     public HeadlessGame Back() { Input.FeedPress(GameKey.Back); return this; }
 
+    /// <summary>The keyboard's Esc: the back key, as keyboard play.</summary>
+    public HeadlessGame Escape() { Input.FeedEscape(); return this; }
+    public HeadlessGame Pad(PadButton button, bool down) { Input.FeedPad(button, down); return this; }
+    public HeadlessGame Stick(float x, float y) { Input.FeedStick(new Vector2(x, y)); return this; }
+    public HeadlessGame PointerMoved() { Input.FeedPointerMoved(); return this; }
+
+    /// <summary>A key pressed for one frame and let go in the next, as a quick tap does.</summary>
+    public HeadlessGame Tap(GameKey key) => Key(key, true).Step().Key(key, false).Step();
+
+    /// <summary>A pad button pressed for one frame and let go in the next.</summary>
+    public HeadlessGame Tap(PadButton button) => Pad(button, true).Step().Pad(button, false).Step();
+
+    /// <summary>Feeds a script's lines (as --script reads them) frame by frame, counting frames from now.</summary>
+    public HeadlessGame Play(params string[] lines)
+    {
+        var script = InputScript.Parse(lines);
+        var after = new List<ScriptEvent>();
+        for (var f = 0; f <= script.LastFrame; f++)
+        {
+            script.Feed(Runtime, f, after);
+            Runtime.RunFrame(Dt);
+        }
+        return this;
+    }
+
     /// <summary>Presses a UI button by object path at the next frame, as a click would.</summary>
     public HeadlessGame Press(string path) { Runtime.QueuePress(path); return this; }
 

@@ -4,20 +4,32 @@ using Arcade.Engine.Input;
 
 namespace Arcade.Engine.Hosting;
 
-public enum ScriptAction { TouchDown, TouchMove, TouchUp, TouchCancel, Key, KeyUp, Press, Dump, Screenshot }
+public enum ScriptAction { TouchDown, TouchMove, TouchUp, TouchCancel, Key, KeyUp, Press, Dump, Screenshot, Pad, PadUp, Stick }
 
 /// <summary>One timed event of an input script.</summary>
-public readonly record struct ScriptEvent(int Frame, ScriptAction Action, Vector2 Point, GameKey Key, string? Text, int Line);
+public readonly record struct ScriptEvent(int Frame, ScriptAction Action, Vector2 Point, GameKey Key, string? Text, int Line)
+{
+    /// <summary>The pad button of a pad or padup event.</summary>
+    public PadButton Button { get; init; }
+}
 
 /// <summary>
 /// Timed input for headless and windowed runs: one event a line, '#' starts a comment, lines in frame order.
 /// </summary>
 public sealed class InputScript
 {
+    /// <summary>The last frame a script may name: over 46 hours at 60 frames a second, far past any test or bug report.</summary>
+    public const int MaxFrame = 10_000_000;
+
     private readonly List<ScriptEvent> events;
+    private readonly string name;
     private int next;
 
-    private InputScript(List<ScriptEvent> events) => this.events = events;
+    private InputScript(List<ScriptEvent> events, string name)
+    {
+        this.events = events;
+        this.name = name;
+    }
 
     public IReadOnlyList<ScriptEvent> Events => events;
 
@@ -50,7 +62,9 @@ public sealed class InputScript
             if (words.Length == 0) continue;
             var lineNo = i + 1;
             UsageError Bad(string why) => new($"script {name}, line {lineNo}: {why}: '{lines[lineNo - 1].Trim()}'");
-            if (!int.TryParse(words[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame)) throw Bad("a line starts with a frame number of 0 or more");
+            if (!words[0].All(char.IsAsciiDigit)) throw Bad("a line starts with a frame number of 0 or more");
+            if (!long.TryParse(words[0], NumberStyles.None, CultureInfo.InvariantCulture, out var longFrame) || longFrame > MaxFrame) throw Bad($"frame numbers go up to {MaxFrame}");
+            var frame = (int)longFrame;
             if (frame < lastFrame) throw Bad($"frame {frame} comes after frame {lastFrame}; lines must be in frame order");
             lastFrame = frame;
             if (words.Length < 2) throw Bad("an event is missing");
@@ -69,9 +83,17 @@ public sealed class InputScript
                     };
                     break;
                 case "key" or "keyup" when words.Length == 3:
-                    if (!TryKey(words[2], out var key)) throw Bad("keys are back, w, a, s, d, up, down, left and right");
+                    if (!TryKey(words[2], out var key)) throw Bad($"keys are {KeyNames}");
                     if (words[1] == "keyup" && key == GameKey.Back) throw Bad("the back key is a press, not held");
                     ev = new ScriptEvent(frame, words[1] == "key" ? ScriptAction.Key : ScriptAction.KeyUp, default, key, null, lineNo);
+                    break;
+                case "pad" or "padup" when words.Length == 3:
+                    if (!PadNames.TryGetValue(words[2], out var button)) throw Bad($"pad buttons are {string.Join(", ", PadNames.Keys)}");
+                    ev = new ScriptEvent(frame, words[1] == "pad" ? ScriptAction.Pad : ScriptAction.PadUp, default, default, null, lineNo) { Button = button };
+                    break;
+                case "stick" when words.Length == 4:
+                    if (!TryPoint(words[2], words[3], out var s) || Math.Abs(s.X) > 1 || Math.Abs(s.Y) > 1) throw Bad("stick takes two numbers from -1 to 1 (x right, y up)");
+                    ev = new ScriptEvent(frame, ScriptAction.Stick, s, default, null, lineNo);
                     break;
                 case "press" when words.Length >= 3:
                     ev = new ScriptEvent(frame, ScriptAction.Press, default, default, string.Join(' ', words[2..]), lineNo);
@@ -80,11 +102,11 @@ public sealed class InputScript
                     ev = new ScriptEvent(frame, words[1] == "dump" ? ScriptAction.Dump : ScriptAction.Screenshot, default, default, string.Join(' ', words[2..]), lineNo);
                     break;
                 default:
-                    throw Bad("unknown event (touch, key, keyup, press, dump, screenshot)");
+                    throw Bad("unknown event (touch, key, keyup, pad, padup, stick, press, dump, screenshot)");
             }
             events.Add(ev);
         }
-        return new InputScript(events);
+        return new InputScript(events, name);
     }
 
     private static bool TryPoint(string x, string y, out Vector2 p)
@@ -96,17 +118,29 @@ public sealed class InputScript
         return true;
     }
 
-    private static bool TryKey(string name, out GameKey key)
+    /// <summary>The script's names of the keys, in the order the help lists them.</summary>
+    public static readonly IReadOnlyDictionary<string, GameKey> KeyNamesByWord = new Dictionary<string, GameKey>
     {
-        key = name switch
-        {
-            "back" => GameKey.Back,
-            "w" => GameKey.W, "a" => GameKey.A, "s" => GameKey.S, "d" => GameKey.D,
-            "up" => GameKey.Up, "down" => GameKey.Down, "left" => GameKey.Left, "right" => GameKey.Right,
-            _ => (GameKey)(-1),
-        };
-        return (int)key >= 0;
-    }
+        ["back"] = GameKey.Back,
+        ["w"] = GameKey.W, ["a"] = GameKey.A, ["s"] = GameKey.S, ["d"] = GameKey.D,
+        ["up"] = GameKey.Up, ["down"] = GameKey.Down, ["left"] = GameKey.Left, ["right"] = GameKey.Right,
+        ["tab"] = GameKey.Tab, ["shift"] = GameKey.Shift, ["enter"] = GameKey.Enter, ["space"] = GameKey.Space,
+        ["1"] = GameKey.Digit1, ["2"] = GameKey.Digit2, ["3"] = GameKey.Digit3, ["4"] = GameKey.Digit4,
+        ["q"] = GameKey.Q, ["e"] = GameKey.E, ["r"] = GameKey.R, ["f"] = GameKey.F, ["i"] = GameKey.I, ["y"] = GameKey.Y, ["n"] = GameKey.N,
+    };
+
+    /// <summary>The script's names of the pad buttons.</summary>
+    public static readonly IReadOnlyDictionary<string, PadButton> PadNames = new Dictionary<string, PadButton>
+    {
+        ["south"] = PadButton.South, ["east"] = PadButton.East, ["west"] = PadButton.West, ["north"] = PadButton.North,
+        ["up"] = PadButton.DpadUp, ["down"] = PadButton.DpadDown, ["left"] = PadButton.DpadLeft, ["right"] = PadButton.DpadRight,
+        ["lb"] = PadButton.LeftShoulder, ["rb"] = PadButton.RightShoulder, ["lt"] = PadButton.LeftTrigger, ["rt"] = PadButton.RightTrigger,
+        ["start"] = PadButton.Start, ["select"] = PadButton.Select,
+    };
+
+    private static string KeyNames => string.Join(", ", KeyNamesByWord.Keys);
+
+    private static bool TryKey(string name, out GameKey key) => KeyNamesByWord.TryGetValue(name, out key);
 
     /// <summary>
     /// Feeds the input events of this frame into the runtime and hands back the output events (dump, screenshot),
@@ -124,12 +158,52 @@ public sealed class InputScript
                 case ScriptAction.TouchMove: runtime.Input.FeedTouchMove(e.Point); break;
                 case ScriptAction.TouchUp: runtime.Input.FeedTouchUp(); break;
                 case ScriptAction.TouchCancel: runtime.Input.FeedTouchCancel(); break;
-                case ScriptAction.Key when e.Key == GameKey.Back: runtime.Input.FeedPress(GameKey.Back); break;
+                case ScriptAction.Key when e.Key == GameKey.Back: runtime.Input.FeedEscape(); break;
                 case ScriptAction.Key: runtime.Input.FeedKey(e.Key, true); break;
                 case ScriptAction.KeyUp: runtime.Input.FeedKey(e.Key, false); break;
-                case ScriptAction.Press: runtime.QueuePress(e.Text!); break;
+                case ScriptAction.Pad: runtime.Input.FeedPad(e.Button, true); break;
+                case ScriptAction.PadUp: runtime.Input.FeedPad(e.Button, false); break;
+                case ScriptAction.Stick: runtime.Input.FeedStick(e.Point); break;
+                case ScriptAction.Press:
+                    NotePress(runtime, e);
+                    runtime.QueuePress(e.Text!);
+                    break;
                 default: afterFrame.Add(e); break;
             }
         }
+    }
+
+    // ---- what a script asked for that never happened ----------------------------------------------------
+
+    // Press paths that found an object at some press, and the first line of each that never did.
+    private readonly HashSet<string> pressFound = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> pressMissed = new(StringComparer.Ordinal);
+
+    private void NotePress(GameRuntime runtime, ScriptEvent e)
+    {
+        var path = e.Text!;
+        if (pressFound.Contains(path)) return;
+        if (runtime.Scene is { } scene && (scene.FindByPath(path) ?? scene.Find(path)) != null)
+        {
+            pressFound.Add(path);
+            pressMissed.Remove(path);
+        }
+        else pressMissed.TryAdd(path, e.Line);
+    }
+
+    /// <summary>
+    /// After the run, one warning line for events that came after its last frame, and one for each pressed path
+    /// that no object had at any of its presses.
+    /// </summary>
+    public void ReportUnused(long framesRun, TextWriter errors)
+    {
+        if (next < events.Count)
+        {
+            var first = events[next];
+            var left = events.Count - next;
+            errors.WriteLine($"script {name}: {left} event{(left == 1 ? "" : "s")} from line {first.Line} (frame {first.Frame}) on never ran; the run ended after {framesRun} frame{(framesRun == 1 ? "" : "s")}");
+        }
+        foreach (var (path, line) in pressMissed.OrderBy(p => p.Value))
+            errors.WriteLine($"script {name}, line {line}: no object had the path '{Storage.Excerpt.Text(path, 120)}' when it was pressed; its presses did nothing");
     }
 }

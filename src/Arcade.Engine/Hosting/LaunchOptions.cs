@@ -40,10 +40,14 @@ public sealed class LaunchOptions
           --frames N          stop after N frames (headless default: the script's last frame + 1, or 1)
           --script FILE       timed input, one event a line, '#' starts a comment:
                                 <frame> touch down <x> <y> | touch move <x> <y> | touch up | touch cancel
-                                <frame> key <name> | keyup <name>   (back, w, a, s, d, up, down, left, right)
+                                <frame> key <name> | keyup <name>   (back, w, a, s, d, up, down, left, right,
+                                        tab, shift, enter, space, 1, 2, 3, 4, q, e, r, f, i, y, n)
+                                <frame> pad <button> | padup <button>  (south, east, west, north, up, down,
+                                        left, right, lb, rb, lt, rt, start, select)
+                                <frame> stick <x> <y>               the left stick, each -1..1, y up
                                 <frame> press <object path>         press a UI button as a click would
                                 <frame> dump <file> | screenshot <file>
-                              frames count from 0; points are virtual-screen pixels, origin top left
+                              frames count from 0 (up to 10000000); points are virtual-screen pixels, origin top left
           --screenshot FILE   save a picture after the last frame (needs the window)
           --dump FILE         write every object of the running scene as JSON after the last frame
           --data-dir DIR      keep the saved state in DIR instead of the per-user data folder
@@ -51,7 +55,9 @@ public sealed class LaunchOptions
           --check-content     check every scene of the game's list and exit (non-zero on the first bad one)
           --help              show this text
 
-        keys in the window: mouse = touch, Esc = back, WASD or arrows = steer, F11 = fullscreen, F12 = screenshot
+        keys in the window: mouse = touch, Esc = back, WASD or arrows = steer, F11 = fullscreen, F12 = screenshot;
+        in menus and panels: arrows, WASD, Tab and Shift+Tab move the focus, Enter or Space press;
+        a gamepad: left stick steers, d-pad moves the focus, south presses, east and start are back
         """;
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
@@ -84,7 +90,8 @@ public sealed class LaunchOptions
                     break;
                 case "--frames":
                     var frames = Value();
-                    if (!int.TryParse(frames, NumberStyles.None, CultureInfo.InvariantCulture, out var f) || f < 1) throw new UsageError($"--frames expects a whole number of 1 or more, not '{frames}'");
+                    if (!int.TryParse(frames, NumberStyles.None, CultureInfo.InvariantCulture, out var f) || f < 1 || f > InputScript.MaxFrame + 1)
+                        throw new UsageError($"--frames expects a whole number from 1 to {InputScript.MaxFrame + 1}, not '{frames}'");
                     o.Frames = f;
                     break;
                 case "--script": o.ScriptFile = Value(); break;

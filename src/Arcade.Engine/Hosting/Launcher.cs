@@ -35,6 +35,7 @@ public static class Launcher
                 script = InputScript.Load(options.ScriptFile);
             }
             if (options.SceneFile != null && !File.Exists(options.SceneFile)) throw new UsageError($"scene file '{options.SceneFile}' does not exist");
+            CheckPaths(options, script);
             if (!options.Headless && window == null && !options.CheckContent) throw new UsageError("this build has no window; run with --headless");
         }
         catch (UsageError e)
@@ -111,6 +112,26 @@ public static class Launcher
             errors.WriteLine(e.Message);
             return 1;
         }
+        catch (OutputError e)
+        {
+            errors.WriteLine($"arcade-{game.Game}: {e.Message}");
+            runtime.Shutdown();
+            return 2;
+        }
+    }
+
+    /// <summary>Every folder and file the run will write, checked before it starts: a folder in a file's place, a file in a folder's.</summary>
+    private static void CheckPaths(LaunchOptions options, InputScript? script)
+    {
+        if (options.DataDir != null && FileKinds.FolderProblem(options.DataDir) is { } data) throw new UsageError($"--data-dir: {data}");
+        if (options.Dump != null && FileKinds.OutputFileProblem(options.Dump) is { } dump) throw new UsageError($"--dump: {dump}");
+        if (options.Screenshot != null && FileKinds.OutputFileProblem(options.Screenshot) is { } shot) throw new UsageError($"--screenshot: {shot}");
+        if (script == null) return;
+        foreach (var e in script.Events)
+        {
+            if (e.Action is not (ScriptAction.Dump or ScriptAction.Screenshot)) continue;
+            if (FileKinds.OutputFileProblem(e.Text!) is { } problem) throw new UsageError($"script {options.ScriptFile}, line {e.Line}: {problem}");
+        }
     }
 
     private static int CheckContent(ContentLibrary library, SceneList scenes, TextWriter output, TextWriter errors)
@@ -160,10 +181,12 @@ public static class HeadlessRunner
         var dt = options.Dt ?? DefaultDt;
         var after = new List<ScriptEvent>();
         var warnedScreenshot = false;
+        var ran = 0L;
         for (var f = 0; f < frames && !runtime.QuitRequested; f++)
         {
             script?.Feed(runtime, f, after);
             runtime.RunFrame(dt);
+            ran++;
             foreach (var e in after)
             {
                 if (e.Action == ScriptAction.Dump) StateDump.Write(runtime, e.Text!);
@@ -176,6 +199,7 @@ public static class HeadlessRunner
         }
         if (options.Dump != null) StateDump.Write(runtime, options.Dump);
         if (options.Screenshot != null && !warnedScreenshot) errors.WriteLine("headless: screenshots need the window; skipped");
+        script?.ReportUnused(ran, errors);
         return 0;
     }
 }

@@ -9,19 +9,29 @@ using Arcade.Engine.Storage;
 namespace Arcade.Engine.Hosting;
 
 /// <summary>
-/// Writes the running scene as JSON: the scene, the frame, the time scale, the saved state and every object,
-/// shown or hidden, with each component: a behaviour's public fields, an engine component's visible state; last,
-/// the sounds played so far in the scene (clip, volume, frame, and whether it was heard or fell in the audio pause).
+/// Writes the running scene as JSON: the scene, the frame, the time scale, the saved state, the player's settings,
+/// where the keyboard focus is, and every object, shown or hidden, with each component: a behaviour's public fields,
+/// an engine component's visible state; last, the sounds played so far in the scene (clip, volume, frame, and whether
+/// it was heard or fell in the audio pause).
 /// </summary>
 public static class StateDump
 {
+    /// <summary>Writes the dump to a file; a file that cannot be written is an <see cref="OutputError"/>.</summary>
     public static void Write(GameRuntime runtime, string file)
     {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(file));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        using var stream = File.Create(file);
-        using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
-        Write(runtime, w);
+        try
+        {
+            if (FileKinds.OutputFileProblem(file) is { } problem) throw new IOException(problem);
+            var dir = Path.GetDirectoryName(Path.GetFullPath(file));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            using var stream = File.Create(file);
+            using var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+            Write(runtime, w);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new OutputError($"could not write the dump {Excerpt.Text(file)} ({Excerpt.Text(e.Message, 160)})");
+        }
     }
 
     public static string ToJson(GameRuntime runtime)
@@ -41,16 +51,13 @@ public static class StateDump
         w.WriteEndObject();
         w.WriteNumber("frame", runtime.Clock.FrameCount);
         WriteFloat(w, "timeScale", runtime.Clock.TimeScale);
-        w.WriteStartObject("saved");
-        foreach (var (key, v) in runtime.Store.Entries.OrderBy(e => e.Key, StringComparer.Ordinal))
-        {
-            switch (v.Kind)
-            {
-                case SavedKind.Int: w.WriteNumber(key, v.Int); break;
-                case SavedKind.Float: WriteFloat(w, key, v.Float); break;
-                default: w.WriteString(key, v.String); break;
-            }
-        }
+        WriteValues(w, "saved", runtime.Store);
+        WriteValues(w, "settings", runtime.Preferences.Values);
+        var focus = Ui.UiFocus.For(runtime);
+        w.WriteStartObject("focus");
+        w.WriteString("button", focus.Focused?.Owner.Path);
+        w.WriteBoolean("ring", focus.RingVisible);
+        w.WriteString("lastInput", runtime.Input.LastDevice.ToString());
         w.WriteEndObject();
         w.WriteStartArray("objects");
         if (scene != null)
@@ -63,6 +70,21 @@ public static class StateDump
         }
         w.WriteEndArray();
         WriteSounds(w, runtime.Sounds);
+        w.WriteEndObject();
+    }
+
+    private static void WriteValues(Utf8JsonWriter w, string name, SavedState values)
+    {
+        w.WriteStartObject(name);
+        foreach (var (key, v) in values.Entries.OrderBy(e => e.Key, StringComparer.Ordinal))
+        {
+            switch (v.Kind)
+            {
+                case SavedKind.Int: w.WriteNumber(key, v.Int); break;
+                case SavedKind.Float: WriteFloat(w, key, v.Float); break;
+                default: w.WriteString(key, v.String); break;
+            }
+        }
         w.WriteEndObject();
     }
 

@@ -7,8 +7,25 @@ public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
 /// <summary>One finger on the screen. Positions are virtual-screen pixels with the origin at the bottom left, y up.</summary>
 public readonly record struct Touch(int FingerId, Vector2 Position, Vector2 DeltaPosition, TouchPhase Phase);
 
-/// <summary>The keys the games listen to: the device's back key and the steering keys.</summary>
-public enum GameKey { Back, W, A, S, D, Up, Down, Left, Right }
+/// <summary>
+/// The keys the games listen to: the device's back key, the steering keys, and the keys of menus and direct
+/// controls (focus moves and presses, the number row, letters that open panels and fire powers).
+/// </summary>
+public enum GameKey
+{
+    Back, W, A, S, D, Up, Down, Left, Right,
+    Tab, Shift, Enter, Space, Digit1, Digit2, Digit3, Digit4, Q, E, R, F, I, Y, N,
+}
+
+/// <summary>A gamepad's buttons, named by where they sit: the four face buttons, the d-pad, shoulders, triggers and the middle two.</summary>
+public enum PadButton
+{
+    South, East, West, North, DpadUp, DpadDown, DpadLeft, DpadRight,
+    LeftShoulder, RightShoulder, LeftTrigger, RightTrigger, Start, Select,
+}
+
+/// <summary>Where the player's last input came from; prompts and the focus ring follow it.</summary>
+public enum InputDevice { Mouse, Keyboard, Pad }
 
 /// <summary>
 /// What the player does this frame, as the behaviours read it. The host queues raw events (from the window or a
@@ -33,6 +50,13 @@ public sealed class InputState
     private Vector2 lastReported;
     private readonly bool[] rawDown = new bool[Enum.GetValues<GameKey>().Length];
     private readonly bool[] rawPressed = new bool[Enum.GetValues<GameKey>().Length];
+    private readonly bool[] padDown = new bool[Enum.GetValues<PadButton>().Length];
+    private readonly bool[] padPressed = new bool[Enum.GetValues<PadButton>().Length];
+    private readonly bool[] rawPadDown = new bool[Enum.GetValues<PadButton>().Length];
+    private readonly bool[] rawPadPressed = new bool[Enum.GetValues<PadButton>().Length];
+    private InputDevice rawDevice;
+    private bool backConsumed;
+    private bool steeringClaimNext;
 
     public InputState(Vector2 screenSize) => ScreenSize = screenSize;
 
@@ -44,8 +68,31 @@ public sealed class InputState
     public Touch GetTouch(int index) =>
         (uint)index < (uint)touchCount ? touches[index] : throw new ArgumentOutOfRangeException(nameof(index));
 
-    /// <summary>The back key went down this frame.</summary>
-    public bool BackPressed => pressed[(int)GameKey.Back];
+    /// <summary>
+    /// The back key went down this frame: Esc, a device's back key, or a pad's east or start button; false once
+    /// something took it (<see cref="ConsumeBack"/>).
+    /// </summary>
+    public bool BackPressed =>
+        !backConsumed && (pressed[(int)GameKey.Back] || padPressed[(int)PadButton.East] || padPressed[(int)PadButton.Start]);
+
+    /// <summary>Takes this frame's back press, so that a panel it closed is not followed by a pause it would open.</summary>
+    public void ConsumeBack() => backConsumed = true;
+
+    public bool IsPadDown(PadButton button) => padDown[(int)button];
+
+    public bool WasPadPressed(PadButton button) => padPressed[(int)button];
+
+    /// <summary>Where the last key, button, stick push, touch or pointer move came from.</summary>
+    public InputDevice LastDevice { get; private set; }
+
+    /// <summary>
+    /// Something steered a player with the keys or the stick in the last frame (see <see cref="ClaimSteering"/>), so
+    /// the arrows and the stick are not the focus ring's.
+    /// </summary>
+    public bool SteeringClaimed { get; private set; }
+
+    /// <summary>A behaviour that steers with the keys says so each frame; the claim holds for the next frame's UI step.</summary>
+    public void ClaimSteering() => steeringClaimNext = true;
 
     public bool IsDown(GameKey key) => down[(int)key];
 
@@ -79,7 +126,11 @@ public sealed class InputState
         upPending = false;
         fingerPos = FromTopLeft(topLeftPoint);
         lastReported = fingerPos;
+        rawDevice = InputDevice.Mouse;
     }
+
+    /// <summary>The mouse moved (with or without a button down): the focus ring and key prompts give way to it.</summary>
+    public void FeedPointerMoved() => rawDevice = InputDevice.Mouse;
 
     public void FeedTouchMove(Vector2 topLeftPoint)
     {
@@ -105,14 +156,40 @@ public sealed class InputState
 
     public void FeedKey(GameKey key, bool isDown)
     {
-        if (isDown && !rawDown[(int)key]) rawPressed[(int)key] = true;
+        if (isDown && !rawDown[(int)key])
+        {
+            rawPressed[(int)key] = true;
+            rawDevice = InputDevice.Keyboard;
+        }
         rawDown[(int)key] = isDown;
     }
 
     /// <summary>A one-frame press (the back key of a device, a focus loss), not held.</summary>
     public void FeedPress(GameKey key) => rawPressed[(int)key] = true;
 
-    public void FeedStick(Vector2 stick) => Stick = stick;
+    /// <summary>The keyboard's back key (Esc): a one-frame back press that also counts as keyboard play.</summary>
+    public void FeedEscape()
+    {
+        rawPressed[(int)GameKey.Back] = true;
+        rawDevice = InputDevice.Keyboard;
+    }
+
+    public void FeedPad(PadButton button, bool isDown)
+    {
+        if (isDown && !rawPadDown[(int)button])
+        {
+            rawPadPressed[(int)button] = true;
+            rawDevice = InputDevice.Pad;
+        }
+        rawPadDown[(int)button] = isDown;
+    }
+
+    /// <summary>The left stick, each axis in -1..1 with y up (already past the dead zone).</summary>
+    public void FeedStick(Vector2 stick)
+    {
+        if (stick != Vector2.Zero && stick != Stick) rawDevice = InputDevice.Pad;
+        Stick = stick;
+    }
 
     private Vector2 FromTopLeft(Vector2 p) => new(p.X, ScreenSize.Y - p.Y);
 
@@ -125,6 +202,16 @@ public sealed class InputState
             pressed[i] = rawPressed[i];
             rawPressed[i] = false;
         }
+        for (var i = 0; i < padDown.Length; i++)
+        {
+            padDown[i] = rawPadDown[i];
+            padPressed[i] = rawPadPressed[i];
+            rawPadPressed[i] = false;
+        }
+        backConsumed = false;
+        SteeringClaimed = steeringClaimNext;
+        steeringClaimNext = false;
+        LastDevice = rawDevice;
         touchCount = 0;
         if (!fingerDown) return;
         TouchPhase phase;

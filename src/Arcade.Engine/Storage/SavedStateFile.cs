@@ -5,9 +5,9 @@ using System.Text.Json;
 namespace Arcade.Engine.Storage;
 
 /// <summary>
-/// The saved state's file. Written whole to a temporary file, flushed to disk and renamed over the old one, so a
-/// killed process leaves either the old or the new file. A file that cannot be read is set aside and the game
-/// starts fresh.
+/// The saved state's file, read and written through <see cref="SafeFile"/>: written whole to a fresh temporary file,
+/// flushed to disk and renamed over the old one, so a killed process leaves either the old or the new file. A file
+/// that cannot be read is set aside and the game starts fresh.
 /// </summary>
 public sealed class SavedStateFile
 {
@@ -23,11 +23,22 @@ public sealed class SavedStateFile
     private readonly TextWriter errors;
     private long writtenVersion = -1;
 
+    private readonly string what = "saved state";
+    private readonly string fresh = "the game starts fresh";
+
     public SavedStateFile(string directory, TextWriter errors)
     {
         Directory = directory;
         Path = System.IO.Path.Combine(directory, FileName);
         this.errors = errors;
+    }
+
+    /// <summary>Another file of typed values in the same format, written and set aside the same way (the player's settings).</summary>
+    public SavedStateFile(string directory, TextWriter errors, string fileName, string what, string fresh) : this(directory, errors)
+    {
+        Path = System.IO.Path.Combine(directory, fileName);
+        this.what = what;
+        this.fresh = fresh;
     }
 
     public string Directory { get; }
@@ -43,52 +54,81 @@ public sealed class SavedStateFile
         return System.IO.Path.Combine(root, "arcade");
     }
 
-    /// <summary>Loads the file into the store. A missing file is a fresh install; a damaged one is kept aside.</summary>
+    /// <summary>
+    /// Set when the file cannot be kept at all (its folder is a file, or a folder that would not move stands in
+    /// its place): said once at load, and nothing is written this run.
+    /// </summary>
+    public bool CannotKeep { get; private set; }
+
+    /// <summary>
+    /// Loads the file into the store. A missing file is a fresh install; a damaged one, or anything that is not a
+    /// regular file, is kept aside under a new name with one line, and the game starts fresh.
+    /// </summary>
     public void Load(SavedState store)
     {
         store.Replace(Array.Empty<KeyValuePair<string, SavedValue>>());
         writtenVersion = store.Version;
-        if (!File.Exists(Path)) return;
+        CannotKeep = false;
+        var folderProblem = FileKinds.FolderProblem(Directory);
+        if (folderProblem != null)
+        {
+            CannotKeep = true;
+            errors.WriteLine($"{what}: progress cannot be kept this run: {folderProblem} (the {what} belongs in {Excerpt.Text(Path)})");
+            return;
+        }
+        string? problem;
+        var kind = FileKind.Regular;
         try
         {
-            var info = new FileInfo(Path);
-            if (info.Length > MaxFileBytes) throw new InvalidDataException($"the file is {info.Length} bytes, more than a saved state can be");
-            var bytes = File.ReadAllBytes(Path);
-            store.Replace(Parse(bytes));
-            writtenVersion = store.Version;
+            var read = SafeFile.Read(Path, MaxFileBytes);
+            if (read.Outcome == ReadOutcome.Missing) return;
+            kind = read.Kind;
+            problem = read.Problem;
+            if (problem == null)
+            {
+                try
+                {
+                    store.Replace(Parse(read.Bytes));
+                    writtenVersion = store.Version;
+                    return;
+                }
+                catch (Exception e) when (e is JsonException or InvalidDataException or DecoderFallbackException)
+                {
+                    problem = $"{Reason(e)}; it starts {Excerpt.Bytes(read.Bytes)}";
+                }
+            }
         }
-        catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException or DecoderFallbackException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            var aside = SetAside();
-            errors.WriteLine($"saved state: {Path} could not be read ({e.Message}); it was kept as {aside ?? "(could not be moved)"} and the game starts fresh");
-            store.Replace(Array.Empty<KeyValuePair<string, SavedValue>>());
-            writtenVersion = -1;
+            problem = Excerpt.Text(e.Message, 120);
         }
+        store.Replace(Array.Empty<KeyValuePair<string, SavedValue>>());
+        writtenVersion = -1;
+        var aside = SafeFile.MoveAside(Path);
+        if (aside != null)
+            errors.WriteLine($"{what}: {Excerpt.Text(Path)} could not be read ({problem}); it was kept as {Excerpt.Text(aside)} and {fresh}");
+        else if (kind == FileKind.Folder)
+        {
+            CannotKeep = true;
+            errors.WriteLine($"{what}: progress cannot be kept this run: {Excerpt.Text(Path)} is a folder and could not be moved aside");
+        }
+        else
+            errors.WriteLine($"{what}: {Excerpt.Text(Path)} could not be read ({problem}); it could not be moved aside and {fresh}");
     }
 
-    private string? SetAside()
+    // The parser's own words can carry the file's bytes (a long bad word, escape codes); say where, not what.
+    private static string Reason(Exception e) => e switch
     {
-        for (var i = 1; i < 1000; i++)
-        {
-            var aside = Path + ".damaged-" + i;
-            if (File.Exists(aside)) continue;
-            try
-            {
-                File.Move(Path, aside);
-                return aside;
-            }
-            catch (IOException)
-            {
-                return null;
-            }
-        }
-        return null;
-    }
+        JsonException j when j.LineNumber != null => $"not valid JSON at line {j.LineNumber + 1}, byte {j.BytePositionInLine + 1}",
+        JsonException => "not valid JSON",
+        DecoderFallbackException => "not valid UTF-8 text",
+        _ => Excerpt.Text(e.Message, 120),
+    };
 
     /// <summary>Writes the store if it changed since the last write or load.</summary>
     public void SaveIfChanged(SavedState store)
     {
-        if (store.Version == writtenVersion) return;
+        if (IsUpToDate(store)) return;
         Save(store);
     }
 
@@ -96,11 +136,12 @@ public sealed class SavedStateFile
     public void GiveUpOn(SavedState store) => writtenVersion = store.Version;
 
     /// <summary>Whether the file holds the store as it is now (or was given up on after a failed write).</summary>
-    public bool IsUpToDate(SavedState store) => store.Version == writtenVersion;
+    public bool IsUpToDate(SavedState store) => CannotKeep || store.Version == writtenVersion;
 
     /// <summary>Writes the whole store now, on the calling thread.</summary>
     public void Save(SavedState store)
     {
+        if (CannotKeep) return;
         var bytes = new ArrayBufferWriter<byte>(4096);
         Serialize(store, bytes);
         WriteBytes(bytes.WrittenSpan);
@@ -122,18 +163,18 @@ public sealed class SavedStateFile
         writtenVersion = store.Version;
     }
 
-    /// <summary>Writes the bytes to a temporary file, flushes it to disk and renames it over the file.</summary>
+    /// <summary>Writes the bytes to a fresh temporary file, flushes it to disk and renames it over the file.</summary>
     public void WriteBytes(ReadOnlySpan<byte> bytes)
     {
-        System.IO.Directory.CreateDirectory(Directory);
-        var temp = Path + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 1))
-        {
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
-        }
-        File.Move(temp, Path, overwrite: true);
+        if (CannotKeep) return;
+        SafeFile.Write(Path, bytes);
+        // Once a run, after its first write (so never in the way of the start): leftovers of killed runs go.
+        if (leftoversCleared) return;
+        leftoversCleared = true;
+        SafeFile.RemoveLeftovers(Path);
     }
+
+    private bool leftoversCleared;
 
     private readonly List<KeyValuePair<string, SavedValue>> sorted = new();
     private Utf8JsonWriter? json;

@@ -20,6 +20,9 @@ public sealed class SavedStateSaver : IDisposable
     private bool writing;
     private bool stopping;
     private string? failure;
+    private bool succeeded;
+    // The failure last told: the same failure again is not told again until a write succeeds.
+    private string? told;
 
     public SavedStateSaver(SavedStateFile file, TextWriter errors)
     {
@@ -93,6 +96,7 @@ public sealed class SavedStateSaver : IDisposable
         try
         {
             file.Save(store);
+            told = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -121,13 +125,15 @@ public sealed class SavedStateSaver : IDisposable
             lock (gate)
             {
                 if (error != null) failure = error;
+                else succeeded = true;
                 writing = false;
                 Monitor.PulseAll(gate);
             }
         }
     }
 
-    // A failed write is told once, on the main thread; the store counts as written, so the next change tries again.
+    // A failed write is told on the main thread, once until a write succeeds again; the store counts as written,
+    // so the next change tries again.
     private void ReportFailure()
     {
         string? message;
@@ -135,10 +141,16 @@ public sealed class SavedStateSaver : IDisposable
         {
             message = failure;
             failure = null;
+            if (succeeded) told = null;
+            succeeded = false;
         }
         if (message != null) Report(message);
     }
 
-    private void Report(string message) =>
-        errors.WriteLine($"saved state: could not write {file.Path} ({message}); will try again when a value changes");
+    private void Report(string message)
+    {
+        if (message == told) return;
+        told = message;
+        errors.WriteLine($"saved state: could not write {Excerpt.Text(file.Path)} ({Excerpt.Text(message, 160)}); will try again when a value changes");
+    }
 }

@@ -26,10 +26,10 @@ public sealed class ButtonBinding : ISceneValidated
         if (target == null) return "the binding names no target object";
         var b = FindBehaviour();
         if (b == null) return $"'{target.Path}' carries no behaviour '{component}'";
-        var info = b.Info;
-        if (arg.HasValue ? info.FindIntAction(method) == null : info.FindAction(method) == null)
-            return $"{component} has no operation '{method}'{(arg.HasValue ? " taking an int" : "")}";
-        return null;
+        if (b.Info.FindButtonOperation(method, arg.HasValue, out var why) != null) return null;
+        // Only operations marked for buttons: a button must not run a behaviour's moments or its inner steps.
+        if (why != null) return $"{component}.{method} {why}";
+        return $"{component} has no operation '{method}'{(arg.HasValue ? " taking an int" : "")}";
     }
 
     private Behaviour? FindBehaviour()
@@ -48,8 +48,9 @@ public sealed class ButtonBinding : ISceneValidated
         {
             cachedBehaviour = FindBehaviour();
             if (cachedBehaviour == null) return;
-            cachedAction = cachedBehaviour.Info.FindAction(method);
-            cachedIntAction = cachedBehaviour.Info.FindIntAction(method);
+            var operation = cachedBehaviour.Info.FindButtonOperation(method, arg.HasValue, out _);
+            cachedAction = operation as Action<Behaviour>;
+            cachedIntAction = operation as Action<Behaviour, int>;
         }
         if (cachedBehaviour.Owner.IsRemoved) return;
         if (arg.HasValue) cachedIntAction?.Invoke(cachedBehaviour, arg.Value);

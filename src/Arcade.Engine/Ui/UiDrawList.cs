@@ -3,8 +3,14 @@ using Arcade.Engine.Core;
 
 namespace Arcade.Engine.Ui;
 
-/// <summary>One UI graphic to draw: an <see cref="Image"/> or a <see cref="Label"/>, with its drawn rectangle, scale and colour.</summary>
-public readonly record struct UiDrawItem(Component Graphic, ScreenRect Rect, Vector2 Scale, Color Color);
+/// <summary>
+/// One UI graphic to draw: an <see cref="Image"/>, a <see cref="Label"/> or a <see cref="KeyShortcut"/>'s glyph
+/// (<see cref="Glyph"/> set), with its drawn rectangle, scale and colour.
+/// </summary>
+public readonly record struct UiDrawItem(Component Graphic, ScreenRect Rect, Vector2 Scale, Color Color)
+{
+    public Graphics.Sprite? Glyph { get; init; }
+}
 
 /// <summary>
 /// The UI's draw order for the backend, drawn after the world: canvases by sorting order (ties in scene order),
@@ -13,38 +19,18 @@ public readonly record struct UiDrawItem(Component Graphic, ScreenRect Rect, Vec
 /// </summary>
 public sealed class UiDrawList
 {
-    private static readonly Comparison<(Canvas canvas, long sequence)> ByOrder = static (a, b) =>
-        a.canvas.sortingOrder != b.canvas.sortingOrder ? a.canvas.sortingOrder.CompareTo(b.canvas.sortingOrder) : a.sequence.CompareTo(b.sequence);
-
-    private readonly List<(Canvas canvas, long sequence)> canvases = new();
+    private readonly CanvasOrder canvases = new();
     private readonly List<UiDrawItem> items = new();
+    private Input.InputDevice device;
 
     public IReadOnlyList<UiDrawItem> Items => items;
 
     public void Build(Scene scene)
     {
         items.Clear();
-        canvases.Clear();
-        var lists = scene.ListsOf(typeof(Canvas));
-        for (var l = 0; l < lists.Count; l++)
-        {
-            var list = lists[l];
-            for (var i = 0; i < list.Count; i++)
-            {
-                if (list[i] is Canvas c && c.IsShown && !HasCanvasAbove(c.Owner)) canvases.Add((c, c.sceneOrder));
-            }
-        }
-        canvases.Sort(ByOrder);
-        foreach (var (canvas, _) in canvases) Visit(canvas.Owner, UiLayout.Screen(canvas.Owner), AxisMap.Identity);
-    }
-
-    private static bool HasCanvasAbove(SceneObject o)
-    {
-        for (var p = o.Parent; p != null; p = p.Parent)
-        {
-            if (p.GetComponent<Canvas>() is { } c && c.Enabled) return true;
-        }
-        return false;
+        canvases.Fill(scene);
+        device = scene.Runtime.Input.LastDevice;
+        for (var i = 0; i < canvases.Count; i++) Visit(canvases[i].Owner, UiLayout.Screen(canvases[i].Owner), AxisMap.Identity);
     }
 
     private void Visit(SceneObject o, in ScreenRect layout, in AxisMap map)
@@ -70,6 +56,14 @@ public sealed class UiDrawList
             if (!child.ActiveSelf || child.IsRemoving) continue;
             UiLayout.Child(layout, map, child, out var childLayout, out var childMap);
             Visit(child, childLayout, childMap);
+        }
+        // A direct key's glyph goes over the control it belongs to, at the corner it names.
+        if (device != Input.InputDevice.Mouse && o.GetComponent<KeyShortcut>() is { Enabled: true } shortcut && shortcut.CurrentGlyph(device) is { } glyph)
+        {
+            var r = map.Apply(layout);
+            var at = r.Min + r.Size * shortcut.glyphAnchor;
+            var half = shortcut.glyphSize * 0.5f;
+            items.Add(new UiDrawItem(shortcut, new ScreenRect(at.X - half, at.Y - half, half * 2, half * 2), Vector2.One, Color.White) { Glyph = glyph });
         }
     }
 

@@ -39,10 +39,13 @@ public sealed class UiPointer
                 Release();
                 held = UiHits.ButtonAt(scene, touch.Position);
                 if (held != null) held.IsHeld = true;
+                held?.Owner.GetComponent<Slider>()?.SetFromPoint(touch.Position);
                 break;
             case TouchPhase.Moved:
             case TouchPhase.Stationary:
                 if (held != null) held.IsHeld = UiHits.ButtonAt(scene, touch.Position) == held;
+                // A slider follows the finger that took it, wherever it goes.
+                if (touch.Phase == TouchPhase.Moved) held?.Owner.GetComponent<Slider>()?.SetFromPoint(touch.Position);
                 break;
             case TouchPhase.Ended:
                 var target = held;

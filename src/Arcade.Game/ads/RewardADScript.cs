@@ -42,6 +42,7 @@ public class RewardADScript : Behaviour
     }
 
     /// <summary>The button's handler: shows the video once it has loaded; before that a press does nothing.</summary>
+    [ButtonOperation]
     public void UserChoseToWatchAd()
     {
         if (rewardedAd is { IsLoaded: true }) Runtime.Ads.First.Show(rewardedAd);

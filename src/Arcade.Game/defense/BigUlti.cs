@@ -49,6 +49,7 @@ public class BigUlti : Behaviour
         }
     }
 
+    [ButtonOperation]
     public void BigUltiGo()
     {
         if (elmasKontrol_script == null || elmasKontrol_script.gemCount <= Price - 1 || Clock.TimeScale != 1f) return;

@@ -66,7 +66,8 @@ public class CanKontrol : Behaviour
             interstitial.OnAdClosed += HandleOnAdClosed;
         }
 
-        // The last scene of the list repeats itself rather than asking for a build number that is not there.
+        // The last scene of the list plays again (as the next survival wave) rather than asking for a build number
+        // that is not there.
         nextLevelWave = Scene.BuildIndex + 1;
         if (Runtime.Scenes.Find(nextLevelWave) == null) nextLevelWave = Scene.BuildIndex;
 
@@ -105,7 +106,7 @@ public class CanKontrol : Behaviour
         var other = contact.Other;
         if (!other.CompareTag(Tags.Enemy) && !other.CompareTag(Tags.EnemyCop) && !other.CompareTag(Tags.EnemyCopBullet)) return;
         SoundControlScript.PlaySound(ResourceNames.PlayerHit);
-        cameraForShakeAnimator?.Play(AnimStates.CameraShake, 0, 0.25f);
+        if (Runtime.Preferences.ShakeOn) cameraForShakeAnimator?.Play(AnimStates.CameraShake, 0, 0.25f);
         if (canBar != null) canBar.fillAmount -= HitLoss;
     }
 
@@ -120,17 +121,22 @@ public class CanKontrol : Behaviour
     }
 
     /// <summary>Yellow only: waves 1 to 5.</summary>
+    [ButtonOperation]
     public void NextWaveButton1() => GoToNextWave(false, false, true, false, BolumSonuOdul, advert: false);
 
     /// <summary>Blue and yellow: waves 6 to 10.</summary>
+    [ButtonOperation]
     public void NextWaveButton2() => GoToNextWave(false, true, true, false, BolumSonuOdul, advert: false);
 
     /// <summary>Sniper, blue and yellow: waves 11 to 15.</summary>
+    [ButtonOperation]
     public void NextWaveButton3() => GoToNextWave(true, true, true, false, BolumSonuOdul, advert: false);
 
     /// <summary>All four guns, from wave 16 on; a fixed reward, and the interstitial where one was loaded.</summary>
+    [ButtonOperation]
     public void NextWaveButton() => GoToNextWave(true, true, true, true, FourGunReward, advert: true);
 
+    [ButtonOperation]
     public void RestartButton()
     {
         DropBanner();
@@ -168,6 +174,9 @@ public class CanKontrol : Behaviour
             // The scene changes at the end of this frame; the next wave reads the count from the store at its set-up.
             Store.WriteInt(SavedKeys.SaveElmas, elmasKontrol_script.gemCount);
         }
+
+        // The last survival scene plays again as the next, harder survival wave.
+        if (nextLevelWave == Scene.BuildIndex) SurvivalRound.Advance(this);
 
         if (advert && interstitial is { IsLoaded: true })
         {

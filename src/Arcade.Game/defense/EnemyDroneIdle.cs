@@ -48,6 +48,7 @@ public class EnemyDroneIdle : Behaviour
         CallLater(CallNames.GelDrone, ChaseSeconds);
     }
 
+    [ButtonOperation]
     public void GoDrone()
     {
         atilDrone = true;

@@ -36,6 +36,10 @@ public class EnemyIdleMove : Behaviour
     public SceneObject? gun1;
     public SceneObject? gun2;
 
+    /// <summary>Held by the freeze power: the enemy stands still and walks on at <see cref="speedBeforeFreeze"/>.</summary>
+    public bool frozen;
+    public float speedBeforeFreeze;
+
     /// <summary>Shown over the enemy while it stands frozen (speed 0); its walk cycle pauses meanwhile.</summary>
     public SceneObject? iceOverlay;
 
@@ -157,23 +161,46 @@ public class EnemyIdleMove : Behaviour
         damage = true;
     }
 
+    /// <summary>The freeze power stops the enemy and remembers how fast it walked.</summary>
+    public void Freeze()
+    {
+        if (!frozen) speedBeforeFreeze = speed;
+        frozen = true;
+        speed = 0;
+    }
+
+    /// <summary>The thaw: the enemy walks on at the speed it had (an enemy that was not frozen keeps its own).</summary>
+    public void Thaw()
+    {
+        if (!frozen) return;
+        frozen = false;
+        speed = speedBeforeFreeze;
+    }
+
     private void SlowAndTint()
     {
         hitBlue -= 1;
-        speed -= 0.5f;
-        if (speed <= 0) speed = 0.5f;
+        // A frozen enemy stays where it stands; the slow waits for it in the speed it thaws to.
+        if (frozen) speedBeforeFreeze = Slowed(speedBeforeFreeze);
+        else speed = Slowed(speed);
         if (m_SpriteRenderer == null || hitBlue > 2) return;
         m_SpriteRenderer.color = BlueTint1;
         if (hitBlue <= 1) m_SpriteRenderer.color = BlueTint2;
         if (hitBlue <= 0) m_SpriteRenderer.color = BlueTint3;
     }
 
-    private void ShowFrozen(bool frozen)
+    private static float Slowed(float walk)
     {
-        if (frozen == frozenShown) return;
-        frozenShown = frozen;
-        iceOverlay?.SetActive(frozen);
-        if (enemyAnimator != null) enemyAnimator.Enabled = !frozen;
+        walk -= 0.5f;
+        return walk <= 0 ? 0.5f : walk;
+    }
+
+    private void ShowFrozen(bool still)
+    {
+        if (still == frozenShown) return;
+        frozenShown = still;
+        iceOverlay?.SetActive(still);
+        if (enemyAnimator != null) enemyAnimator.Enabled = !still;
     }
 
     private void SetMaterial(SpriteMaterial material)

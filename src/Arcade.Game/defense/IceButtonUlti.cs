@@ -5,14 +5,13 @@ using Arcade.Game.Frame;
 namespace Arcade.Game.Defense;
 
 /// <summary>
-/// The freeze power: for 5 gems, with an enemy on the field, every enemy stops; four seconds later every enemy
-/// then on the field walks at 2.5. The cool-down image refills in about 20.7 seconds of game time.
+/// The freeze power: for 5 gems, with an enemy on the field, every enemy stops; four seconds later each frozen enemy
+/// walks on at the speed it had. The cool-down image refills in about 20.7 seconds of game time.
 /// </summary>
 public class IceButtonUlti : Behaviour
 {
     public const int Price = 5;
     public const float RefillPerSecond = 0.048387095f;
-    public const float ThawSpeed = 2.5f;
     public const float FreezeSeconds = 4f;
 
     public Image? iceAgeImage;
@@ -45,13 +44,14 @@ public class IceButtonUlti : Behaviour
         for (var i = 0; i < enemies.Count; i++)
         {
             var walker = enemies[i].GetComponent<EnemyIdleMove>();
-            if (walker != null) walker.speed = 0;
+            walker?.Freeze();
             iceAgeUlti = false;
             // One thaw per frozen enemy; they all do the same.
             CallLater(CallNames.NormalAge, FreezeSeconds);
         }
     }
 
+    [ButtonOperation]
     public void IceAge()
     {
         if (Scene.FindWithTag(Tags.Enemy) == null) return;
@@ -66,7 +66,7 @@ public class IceButtonUlti : Behaviour
         for (var i = 0; i < enemies.Count; i++)
         {
             var walker = enemies[i].GetComponent<EnemyIdleMove>();
-            if (walker != null) walker.speed = ThawSpeed;
+            walker?.Thaw();
         }
     }
 }

@@ -32,8 +32,10 @@ public class KeyEscapeIdle : Behaviour
     }
 
     /// <summary>Leaves the game; the saved state is written on the way out.</summary>
+    [ButtonOperation]
     public void BackMainIdle() => Runtime.Quit();
 
+    [ButtonOperation]
     public void ContGameIdle()
     {
         gamePause = false;

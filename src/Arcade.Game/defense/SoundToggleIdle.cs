@@ -17,12 +17,14 @@ public class SoundToggleIdle : Behaviour
 
     protected override void OnSetUp() => Apply(Store.ReadInt(SavedKeys.SoundOnOff) == Off);
 
+    [ButtonOperation]
     public void SoundOff()
     {
         Store.WriteInt(SavedKeys.SoundOnOff, Off);
         Apply(true);
     }
 
+    [ButtonOperation]
     public void SoundOn()
     {
         Store.WriteInt(SavedKeys.SoundOnOff, 0);

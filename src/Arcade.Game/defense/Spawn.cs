@@ -37,12 +37,36 @@ public class Spawn : Behaviour
     public float pos2X;
     public float pos2Y;
 
+    /// <summary>Enemies added for each survival wave played past the last listed one (scene value).</summary>
+    public int enemiesPerExtraWave;
+
+    /// <summary>Share of the enemy kinds' health added for each survival wave past the last listed one (scene value).</summary>
+    public float healthPerExtraWave;
+
+    /// <summary>How many survival waves past the last listed one this play is (0 in every listed wave).</summary>
+    public int extraWaves;
+
     protected override void OnSetUp()
     {
+        extraWaves = SurvivalRound.Of(this).Beyond;
+        if (extraWaves > 0) Toughen();
         if (!otoDalga) return;
-        var size = Scene.BuildIndex + 35;
+        var size = Scene.BuildIndex + 35 + extraWaves * enemiesPerExtraWave;
         WaveBitirEnemySayisi = size;
         howManyEnemy = size / 3;
+    }
+
+    /// <summary>Past the listed survival waves, every kind this spawner copies is tougher by the waves beyond.</summary>
+    private void Toughen()
+    {
+        var factor = 1 + healthPerExtraWave * extraWaves;
+        for (var i = 0; i < enemy.Length; i++)
+        {
+            // A kind listed twice is one original: toughen it once.
+            if (Array.IndexOf(enemy, enemy[i]) != i) continue;
+            var walker = enemy[i]?.GetComponent<EnemyIdleMove>();
+            if (walker != null) walker.health = (int)MathF.Ceiling(walker.health * factor);
+        }
     }
 
     protected override void OnFrame()

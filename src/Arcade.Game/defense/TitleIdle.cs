@@ -21,11 +21,12 @@ public class TitleIdle : Behaviour
         if (progressText != null)
         {
             progressText.text = reached >= WavePlan.FirstSurvival
-                ? ShownTexts.Survival
+                ? SurvivalRound.Of(Store, Runtime.Scenes, reached).Label
                 : "Wave " + reached.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
     }
 
+    [ButtonOperation]
     public void PlayGame()
     {
         SoundControlScript.PlaySound(ResourceNames.ButtonClick);

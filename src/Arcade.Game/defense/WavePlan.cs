@@ -13,4 +13,11 @@ public static class WavePlan
     public const int WaveSix = 6;
 
     public const int FirstSurvival = 101;
+
+    // The waves in which the gun kinds join the defense (the yellow gun plays from wave 1); the generated scene
+    // list locks the guns until then.
+    public const int YellowJoins = 1;
+    public const int BlueJoins = 6;
+    public const int SniperJoins = 11;
+    public const int SekenJoins = 16;
 }

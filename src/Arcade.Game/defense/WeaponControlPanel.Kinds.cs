@@ -62,6 +62,14 @@ public partial class WeaponControlPanel
 
         public bool IsOpen => Panel != null && Panel.ActiveSelf;
 
+        public void ShowPrices(Func<int, int> priceOf)
+        {
+            for (var s = 0; s < StatCount; s++)
+            {
+                if (ButtonLabels[s] is { } label) label.text = priceOf(s).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            }
+        }
+
         public void ShowLevel(int level)
         {
             if (LevelText == null || level == shownLevel) return;

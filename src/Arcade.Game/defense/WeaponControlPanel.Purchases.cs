@@ -17,21 +17,37 @@ public partial class WeaponControlPanel
 
     public static readonly Color MaxColor = new(1, 0, 0, 1);
 
+    [ButtonOperation]
     public void sniperDamage() => Purchase(Sniper, StatDamage);
+    [ButtonOperation]
     public void sniperAttackSpeed() => Purchase(Sniper, StatAttackSpeed);
+    [ButtonOperation]
     public void sniperRange() => Purchase(Sniper, StatRange);
+    [ButtonOperation]
     public void sniperBulletForce() => Purchase(Sniper, StatForce);
+    [ButtonOperation]
     public void blueDamage() => Purchase(Blue, StatDamage);
+    [ButtonOperation]
     public void blueAttackSpeed() => Purchase(Blue, StatAttackSpeed);
+    [ButtonOperation]
     public void blueRange() => Purchase(Blue, StatRange);
+    [ButtonOperation]
     public void blueBulletForce() => Purchase(Blue, StatForce);
+    [ButtonOperation]
     public void yellowDamage() => Purchase(Yellow, StatDamage);
+    [ButtonOperation]
     public void yellowAttackSpeed() => Purchase(Yellow, StatAttackSpeed);
+    [ButtonOperation]
     public void yellowRange() => Purchase(Yellow, StatRange);
+    [ButtonOperation]
     public void yellowBulletForce() => Purchase(Yellow, StatForce);
+    [ButtonOperation]
     public void sekenDamage() => Purchase(Seken, StatDamage);
+    [ButtonOperation]
     public void sekenAttackSpeed() => Purchase(Seken, StatAttackSpeed);
+    [ButtonOperation]
     public void sekenRange() => Purchase(Seken, StatRange);
+    [ButtonOperation]
     public void sekenBulletForce() => Purchase(Seken, StatForce);
 
     /// <summary>

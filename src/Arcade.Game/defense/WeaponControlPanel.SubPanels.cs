@@ -1,10 +1,16 @@
+using Arcade.Engine.Core;
+
 namespace Arcade.Game.Defense;
 
 public partial class WeaponControlPanel
 {
+    [ButtonOperation]
     public void SniperUpdate() => Toggle(Sniper);
+    [ButtonOperation]
     public void BlueUpdate() => Toggle(Blue);
+    [ButtonOperation]
     public void YellowUpdate() => Toggle(Yellow);
+    [ButtonOperation]
     public void SekenUpdate() => Toggle(Seken);
 
     /// <summary>Opens one kind's sub-panel (closing the others) and freezes play, or closes it and resumes play.</summary>

@@ -1,3 +1,4 @@
+using Arcade.Engine.Core;
 using Arcade.Game.Frame;
 
 namespace Arcade.Game.Defense;
@@ -28,7 +29,8 @@ public partial class WeaponControlPanel
     {
         if (Scene.BuildIndex >= WavePlan.FirstSurvival)
         {
-            if (waveControl != null) waveControl.text = ShownTexts.Survival;
+            // Which survival wave it is, also once the list has run out and its last scene plays again.
+            if (waveControl != null) waveControl.text = SurvivalRound.Of(this).Label;
             wave6button?.SetActive(true);
             return;
         }
@@ -37,6 +39,7 @@ public partial class WeaponControlPanel
     }
 
     /// <summary>The wave-6 button: shows the offer to start again from wave 6, or takes it away again.</summary>
+    [ButtonOperation]
     public void Wave6Start()
     {
         if (wave6panel != null && okeyWave6 != null && wave6panel.ActiveSelf && okeyWave6.ActiveSelf)
@@ -51,27 +54,41 @@ public partial class WeaponControlPanel
         Freeze();
     }
 
-    /// <summary>Back to wave 6 with every gun at its starting statistics; the gems stay.</summary>
+    /// <summary>
+    /// Back to wave 6 with every gun at its starting statistics; the gems stay. The kinds in play by wave 6 get the
+    /// starting record; the kinds that join later lose theirs, so that they join with their own values (the sniper's
+    /// harder shot) as they would have without the restart, not at the starting record that a saved record would
+    /// force on them.
+    /// </summary>
+    [ButtonOperation]
     public void StartFromWave6()
     {
         Store.WriteInt(SavedKeys.LoadedLevel, WavePlan.WaveSix);
+        SurvivalRound.Forget(Store);
         foreach (var keys in GunKindKeys.All)
         {
+            if (keys.Joins > WavePlan.WaveSix) continue;
             Store.WriteInt(keys.Damage, StartDamage);
             Store.WriteFloat(keys.AttackSpeed, StartAttackSpeed);
             Store.WriteFloat(keys.Distance, StartDistance);
             Store.WriteFloat(keys.BulletForce, StartBulletForce);
         }
-        foreach (var keys in GunKindKeys.All) Store.WriteInt(keys.Level, 0);
+        foreach (var keys in GunKindKeys.All)
+        {
+            if (keys.Joins > WavePlan.WaveSix) keys.Forget(Store);
+            else Store.WriteInt(keys.Level, 0);
+        }
         Runtime.LoadScene(WavePlan.WaveSix);
     }
 
+    [ButtonOperation]
     public void OpenRestartPanel()
     {
         restartPanel?.SetActive(true);
         Freeze();
     }
 
+    [ButtonOperation]
     public void CloseRestartPanelNO()
     {
         restartPanel?.SetActive(false);
@@ -79,6 +96,7 @@ public partial class WeaponControlPanel
     }
 
     /// <summary>Wipes every saved value, of both games and the settings, and goes back to the first scene.</summary>
+    [ButtonOperation]
     public void ReStartFromWave1YES()
     {
         if (elmasKontrol_script != null) elmasKontrol_script.gemCount = 0;

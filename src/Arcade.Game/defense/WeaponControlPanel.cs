@@ -105,6 +105,8 @@ public partial class WeaponControlPanel : Behaviour
         slots[Blue] = new KindSlot(GunKindKeys.Blue, guns.Blue, blueUp, blueLVLtext, blueRing, bDmgButton, bAtkSpdButton, bRangeButton, bForceButton);
         slots[Yellow] = new KindSlot(GunKindKeys.Yellow, guns.Yellow, yellowUp, yellowLVLtext, yellowRing, yDmgButton, yAtkSpdButton, yRangeButton, yForceButton);
         slots[Seken] = new KindSlot(GunKindKeys.Seken, guns.Seken, sekenUp, sekenLVLtext, sekenRing, sekDmgButton, sekAtkSpdButton, sekRangeButton, sekForceButton);
+        // The buttons show the scene's prices (until a maximum puts "MAX" there).
+        for (var k = 0; k < slots.Length; k++) slots[k].ShowPrices(PriceOf);
     }
 
     protected override void OnFrame()
@@ -142,6 +144,7 @@ public partial class WeaponControlPanel : Behaviour
     /// The fast-forward control: play runs at five times speed until pressed again or until something freezes play.
     /// It does not start while play is frozen, so nothing frozen runs on.
     /// </summary>
+    [ButtonOperation]
     public void FastForward()
     {
         if (fast)

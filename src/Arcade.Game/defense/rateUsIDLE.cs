@@ -40,6 +40,7 @@ public class rateUsIDLE : Behaviour
         Clock.TimeScale = 0;
     }
 
+    [ButtonOperation]
     public void RateNow()
     {
         Store.WriteString(SavedKeys.RateMe, SavedKeys.RateMeRated);
@@ -54,6 +55,7 @@ public class rateUsIDLE : Behaviour
         StorePage.OpenThenQuit(Runtime, DefenseSettings.StorePage);
     }
 
+    [ButtonOperation]
     public void BackRateButton()
     {
         Clock.TimeScale = 1;

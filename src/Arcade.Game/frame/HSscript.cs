@@ -4,7 +4,10 @@ using Arcade.Engine.Ui;
 
 namespace Arcade.Game.Frame;
 
-/// <summary>The survival levels' best score: shown at the start and raised as soon as the running score passes it.</summary>
+/// <summary>
+/// The survival levels' scores: the run's score, shown at all times (also once no enemy is left to show it), and the
+/// best score, shown at the start and raised as soon as the running score passes it.
+/// </summary>
 public class HSscript : Behaviour
 {
     public int hsScore;
@@ -14,9 +17,16 @@ public class HSscript : Behaviour
 
     protected override void OnSetUp() => Show(Store.ReadInt(SavedKeys.SaveHScore, 0));
 
+    private int shownRun = int.MinValue;
+
     protected override void OnFrame()
     {
         gemCount = Store.ReadInt(SavedKeys.Hs, 0);
+        if (gemCountText != null && gemCount != shownRun)
+        {
+            shownRun = gemCount;
+            gemCountText.text = gemCount.ToString(CultureInfo.InvariantCulture);
+        }
         if (Store.ReadInt(SavedKeys.SaveHScore, 0) >= gemCount) return;
         Store.WriteInt(SavedKeys.SaveHScore, gemCount);
         Show(gemCount);

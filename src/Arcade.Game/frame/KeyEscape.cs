@@ -41,8 +41,10 @@ public class KeyEscape : Behaviour, IPauseMenu
         if (PuzzleLevel) DestroyBanner(opendoor_script!.bannerView);
     }
 
+    [ButtonOperation]
     public void BackMain()
     {
+        SoundControlScript.PlaySound(ResourceNames.ButtonClick);
         gamePause = false;
         var survival = moveplayer_script != null && moveplayer_script.survival;
         var banner = !survival && PuzzleLevel ? opendoor_script!.bannerView : moveplayer_script?.bannerView;
@@ -52,8 +54,10 @@ public class KeyEscape : Behaviour, IPauseMenu
         DestroyBanner(banner);
     }
 
+    [ButtonOperation]
     public void ContGame()
     {
+        SoundControlScript.PlaySound(ResourceNames.ButtonClick);
         gamePause = false;
         keyEsc?.SetActive(false);
         Clock.TimeScale = 1;

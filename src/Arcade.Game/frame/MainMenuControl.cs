@@ -68,6 +68,7 @@ public class MainMenuControl : Behaviour
 
     // ---- panels ----------------------------------------------------------------------------------
 
+    [ButtonOperation]
     public void ShowLevelPanel()
     {
         SoundControlScript.PlaySound(ResourceNames.ButtonClick);
@@ -75,6 +76,7 @@ public class MainMenuControl : Behaviour
         Show(levelPanel, backButton);
     }
 
+    [ButtonOperation]
     public void BackToMainMenu()
     {
         SoundControlScript.PlaySound(ResourceNames.ButtonClick);
@@ -83,8 +85,10 @@ public class MainMenuControl : Behaviour
         Hide(rateUsNowText, rateUsNowButton, thxText, pleaseText);
     }
 
+    [ButtonOperation]
     public void RateUsUfak()
     {
+        SoundControlScript.PlaySound(ResourceNames.ButtonClick);
         Show(pleaseText, rateUsNowButton, backFromRateButton);
         Hide(thxText, levelPanel, playButton, joystick, puzzleButton);
         Hide(surivalButton, rateUsUfak, comeLaterText, rateUsNowText);
@@ -92,6 +96,7 @@ public class MainMenuControl : Behaviour
 
     // ---- scenes ----------------------------------------------------------------------------------
 
+    [ButtonOperation]
     public void LoadLevel(int level)
     {
         SoundControlScript.PlaySound(ResourceNames.ButtonClick);
@@ -99,6 +104,7 @@ public class MainMenuControl : Behaviour
     }
 
     /// <summary>A random survival level; the bound number is not used.</summary>
+    [ButtonOperation]
     public void SurvivalLoadLevel(int level)
     {
         var drawn = Random.Range(ScenePlan.FirstSurvival, ScenePlan.AfterLastSurvival);
@@ -110,6 +116,7 @@ public class MainMenuControl : Behaviour
     /// The puzzle level reached: whether there is progress was read when the menu started, the level is read now.
     /// The bound number is not used.
     /// </summary>
+    [ButtonOperation]
     public void playPuzzleButton(int levelPuzzle)
     {
         SoundControlScript.PlaySound(ResourceNames.ButtonClick);
@@ -118,43 +125,55 @@ public class MainMenuControl : Behaviour
 
     // ---- settings --------------------------------------------------------------------------------
 
+    [ButtonOperation]
     public void SoundOff()
     {
+        SoundControlScript.PlaySound(ResourceNames.ButtonClick);
         Store.WriteInt(SavedKeys.SoundOnOff, SoundIsOff);
         Sounds.Paused = true;
         Show(soundOff);
         Hide(soundOn);
     }
 
+    [ButtonOperation]
     public void SoundOn()
     {
         Store.WriteInt(SavedKeys.SoundOnOff, 0);
         Sounds.Paused = false;
+        SoundControlScript.PlaySound(ResourceNames.ButtonClick);
         Hide(soundOff);
         Show(soundOn);
     }
 
+    [ButtonOperation]
     public void JoySett()
     {
+        SoundControlScript.PlaySound(ResourceNames.ButtonClick);
         if (joySetting <= 0) Mark(Chosen, NotChosen);
         else Mark(NotChosen, Chosen);
         joystickPanel?.SetActive(!joystickPanel.ActiveSelf);
     }
 
+    [ButtonOperation]
     public void Joy1()
     {
+        SoundControlScript.PlaySound(ResourceNames.ButtonClick);
         Store.WriteInt(SavedKeys.JoySetting, 0);
         Mark(Chosen, NotChosen);
     }
 
+    [ButtonOperation]
     public void Joy2()
     {
+        SoundControlScript.PlaySound(ResourceNames.ButtonClick);
         Store.WriteInt(SavedKeys.JoySetting, 1);
         Mark(NotChosen, Chosen);
     }
 
+    [ButtonOperation]
     public void RateNow()
     {
+        SoundControlScript.PlaySound(ResourceNames.ButtonClick);
         Store.WriteString(SavedKeys.RateUs, SavedKeys.RateUsRated);
         StorePage.OpenThenQuit(Runtime, ShooterSettings.StorePage);
     }

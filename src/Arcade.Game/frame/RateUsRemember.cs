@@ -13,11 +13,18 @@ public class RateUsRemember : Behaviour
     protected override void OnSetUp() =>
         rateUsRememberPanel?.SetActive(Store.ReadString(SavedKeys.RateUs) != SavedKeys.RateUsRated);
 
+    [ButtonOperation]
     public void RateNow()
     {
+        SoundControlScript.PlaySound(ResourceNames.ButtonClick);
         Store.WriteString(SavedKeys.RateUs, SavedKeys.RateUsRated);
         StorePage.OpenThenQuit(Runtime, ShooterSettings.StorePage);
     }
 
-    public void BackRateButton() => rateUsRememberPanel?.SetActive(false);
+    [ButtonOperation]
+    public void BackRateButton()
+    {
+        SoundControlScript.PlaySound(ResourceNames.ButtonClick);
+        rateUsRememberPanel?.SetActive(false);
+    }
 }

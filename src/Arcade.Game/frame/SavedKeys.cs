@@ -43,9 +43,19 @@ public static class SavedKeys
     public const string Distance = "distance";            // float
     public const string DegerleriKontrolEt = "DegerleriKontrolEt"; // int flag
 
+    // The accepted parts' share of the four values above, kept apart from what the gun and the pick-ups give them.
+    // Written beside the old keys at every acceptance; a file without them takes the share from the old keys.
+    public const string PartsKept = "partsKept";                   // int flag: the four shares below are saved
+    public const string PartsWeaponDamage = "partsWeaponDamage";   // int
+    public const string PartsRealSpeed = "partsRealSpeed";         // float
+    public const string PartsFireDelay = "partsFireDelay";         // float: negative shortens the delay
+    public const string PartsDistance = "partsDistance";           // float
+    public static string SavedPicture(string slot) => "savedPicture" + slot; // string: the accepted part's sprite name
+
     // defense mode
     public const string SaveElmas = "SaveElmas";          // int: gem count
     public const string LoadedLevel = "loadedlevel";      // int: wave scene reached
+    public const string SurvivalWave = "survivalWave";    // int: survival wave played in the last survival scene, once past it
 
     public const string KindSniper = "sniper";
     public const string KindBlue = "blue";

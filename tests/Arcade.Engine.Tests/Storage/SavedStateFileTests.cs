@@ -89,9 +89,8 @@ public class SavedStateFileTests : IDisposable
     }
 
     [Fact]
-    public void A_write_that_fails_is_reported_once_play_goes_on_and_the_next_change_tries_again()
+    public void A_data_folder_that_is_a_file_is_told_once_plainly_and_nothing_is_tried_after()
     {
-        // A file where the data folder should be: the folder cannot be made, so every write fails.
         File.WriteAllText(dir, "in the way");
         try
         {
@@ -101,22 +100,67 @@ public class SavedStateFileTests : IDisposable
             using (var game = content.Host(dataDir: dir, errors: errors))
             {
                 game.Start(0);
-                game.Store.WriteInt("openLevel", 3);
+                for (var i = 0; i < 5; i++)
+                {
+                    game.Store.WriteInt("openLevel", i);
+                    game.Step();
+                    game.Runtime.Saver!.WaitIdle();
+                }
                 game.Step();
-                game.Runtime.Saver!.WaitIdle();
-                game.Step(5);
-                Assert.Single(Lines(errors), l => l.StartsWith("saved state: could not write", StringComparison.Ordinal));
-                game.Store.WriteInt("openLevel", 4);
-                game.Step();
-                game.Runtime.Saver.WaitIdle();
-                game.Step();
-                Assert.Equal(2, Lines(errors).Count(l => l.StartsWith("saved state: could not write", StringComparison.Ordinal)));
             }
+            // The player's settings file beside it says the same of itself, once.
+            var lines = Lines(errors);
+            var line = Assert.Single(lines, l => l.StartsWith("saved state: ", StringComparison.Ordinal));
+            Assert.StartsWith("saved state: progress cannot be kept this run: ", line);
+            Assert.All(lines.Where(l => l != line), l => Assert.StartsWith("settings: progress cannot be kept this run: ", l));
+            Assert.True(lines.Length <= 2, string.Join("\n", lines));
+            Assert.Contains($"{dir} is a file, not a folder", line);
+            Assert.Equal("in the way", File.ReadAllText(dir));
         }
         finally
         {
             File.Delete(dir);
         }
+    }
+
+    [Fact]
+    public void A_write_that_fails_is_told_once_play_goes_on_and_after_a_good_write_a_new_failure_is_told_again()
+    {
+        using var content = new FixtureContent();
+        content.Scene(0, "S", """[ { "name": "A" } ]""");
+        var errors = new StringWriter();
+        using var game = content.Host(dataDir: dir, errors: errors);
+        game.Start(0);
+        int Failures() => Lines(errors).Count(l => l.StartsWith("saved state: could not write", StringComparison.Ordinal));
+        void Change(int value)
+        {
+            game.Store.WriteInt("openLevel", value);
+            game.Step();
+            game.Runtime.Saver!.WaitIdle();
+            game.Step();
+        }
+
+        // A folder put in the file's place during play: every write fails the same way, and it is told once.
+        Change(0);
+        File.Delete(FilePath);
+        Directory.CreateDirectory(FilePath);
+        for (var i = 1; i <= 4; i++) Change(i);
+        Assert.Equal(1, Failures());
+        Assert.Contains("is a folder", errors.ToString());
+
+        Directory.Delete(FilePath);
+        Change(5);
+        Assert.Equal(1, Failures());
+        var store = new SavedState();
+        new SavedStateFile(dir, TextWriter.Null).Load(store);
+        Assert.Equal(5, store.ReadInt("openLevel"));
+
+        File.Delete(FilePath);
+        Directory.CreateDirectory(FilePath);
+        Change(6);
+        Change(7);
+        Assert.Equal(2, Failures());
+        Directory.Delete(FilePath);
     }
 
     private static string[] Lines(StringWriter w) => w.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);

@@ -218,7 +218,7 @@ public class BaseTests
         Assert.True(banner.Destroyed);
         game.Step();
         Assert.Equal(1, game.Scene.BuildIndex);
-        Assert.Equal(23, game.Get<ElmasKontrolPanel>("Canvas/ElmasKontrol").gemCount);
+        Assert.Equal(30 - Arcade.LevelGen.Defense.DefenseBalance.DamagePrice + 5, game.Get<ElmasKontrolPanel>("Canvas/ElmasKontrol").gemCount);
         Assert.Equal(2, game.Get<FindNear_Idle>(ObjectNames.YellowGunIdle).bulletDamage);
         Assert.Equal(1, game.Get<WeaponControlPanel>(ObjectNames.WeaponControl).yellowLevel);
         Assert.Equal(1f, game.Get<Image>("Canvas/BaseHealth/Fill").fillAmount);

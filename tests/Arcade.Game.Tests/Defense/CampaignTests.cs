@@ -1,3 +1,5 @@
+using Arcade.Balance.Defense;
+
 namespace Arcade.Game.Tests.Defense;
 
 public class CampaignTests
@@ -6,18 +8,19 @@ public class CampaignTests
     public void A_patient_player_clears_waves_1_to_12_in_a_row_through_the_real_buttons_and_upgrades()
     {
         using var game = GameContent.Host(GameContent.Defense, 11);
-        game.Start(Arcade.Game.Defense.WavePlan.Title).Step();
-        game.Press("Canvas/Play").Step(2);
-        var bot = new WaveBot(game);
-        for (var wave = 1; wave <= 12; wave++)
+        var player = new CarefulPlayer();
+        var run = new DefenseRun(game, player);
+        var waves = run.Play(12).ToList();
+        Assert.Equal(Enumerable.Range(1, 12), waves.Select(w => w.Wave));
+        foreach (var w in waves)
         {
-            Assert.Equal(wave, game.Scene.BuildIndex);
-            var outcome = bot.PlayWave();
-            Assert.True(outcome.Cleared, $"wave {wave} was lost: {outcome}");
-            Assert.True(outcome.BaseLeft > 0.25f, $"wave {wave} was a close call: {outcome}");
+            Assert.True(w.Cleared, $"wave {w.Wave} was lost: {w}");
+            Assert.True(w.Tries == 1 && w.BaseLeft > 0.25f, $"wave {w.Wave} was a close call: {w}");
         }
         Assert.Equal(13, game.Scene.BuildIndex);
         Assert.Equal(13, game.Store.ReadInt(Arcade.Game.Frame.SavedKeys.LoadedLevel));
-        Assert.True(bot.Purchases > 50, $"only {bot.Purchases} upgrades were bought");
+        // It shops as it goes: most of what the twelve waves paid went on upgrades.
+        var earned = waves.Sum(w => w.Earned);
+        Assert.True(player.UpgradeGems > earned * 0.8, $"only {player.UpgradeGems} of {earned} gems went on {player.Purchases} upgrades");
     }
 }

@@ -72,12 +72,12 @@ public class PowerTests
     }
 
     [Fact]
-    public void The_freeze_stops_every_enemy_then_four_seconds_later_every_enemy_walks_at_2_5()
+    public void The_freeze_stops_every_enemy_then_four_seconds_later_each_walks_on_at_the_speed_it_had()
     {
         using var field = WaveField.Start(gems: 8, spawner: false);
         field.OnlyGuns();
         var slow = field.PlaceEnemy(new Vector2(-3, 10), speed: 1f);
-        var fast = field.PlaceEnemy(new Vector2(3, 12), speed: 2f);
+        var fast = field.PlaceEnemy(new Vector2(3, 12), speed: 2f, health: 100);
         field.Game.Step();
         var ice = field.Game.Get<IceButtonUlti>(IceButton);
         field.Game.Press(IceButton).Step();
@@ -88,16 +88,22 @@ public class PowerTests
         Assert.True(slow.iceOverlay!.ActiveSelf);
         Assert.False(field.Game.Get<Button>(IceButton).interactable);
 
-        // A newcomer during the freeze walks at its own speed, and thaws to 2.5 with the rest.
+        // A blue hit on a frozen enemy leaves it standing; the slow waits in the speed it thaws to.
+        field.FireBullet("BulletBlue", WaveField.Flat(fast.Owner.Position) - new Vector2(0, 2), new Vector2(0, 15));
+        Assert.True(field.Game.StepUntil(() => fast.health < 100, 60));
+        Assert.Equal(0f, fast.speed);
+
+        // A newcomer during the freeze walks at its own speed, and keeps it through the thaw.
         field.Game.StepSeconds(1);
-        var late = field.PlaceEnemy(new Vector2(0, 12), speed: 1.2f);
+        var late = field.PlaceEnemy(new Vector2(0, 12), speed: 1.5f);
         var y = slow.Owner.Position.Y;
-        field.Game.StepSeconds(2.9);
+        field.Game.StepSeconds(2.5);
         Assert.Equal(y, slow.Owner.Position.Y);
-        Assert.Equal(1.2f, late.speed);
-        field.Game.StepSeconds(0.2);
-        Assert.Equal((2.5f, 2.5f, 2.5f), (slow.speed, fast.speed, late.speed));
+        Assert.Equal(1.5f, late.speed);
+        field.Game.StepSeconds(0.6);
+        Assert.Equal((1f, 1.5f, 1.5f), (slow.speed, fast.speed, late.speed));
         Assert.False(slow.iceOverlay.ActiveSelf);
+        Assert.True(slow.Owner.Position.Y < y);
     }
 
     // ---- the drone ------------------------------------------------------------------------------------

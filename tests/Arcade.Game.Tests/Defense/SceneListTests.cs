@@ -26,6 +26,14 @@ public class SceneListTests
     }
 
     [Fact]
+    public void The_generator_locks_the_guns_until_the_waves_the_game_knows_they_join_in()
+    {
+        // The wave-6 start keeps the records of the kinds in play by wave 6 and drops the later ones'.
+        Assert.Equal((WavePlan.BlueJoins, WavePlan.SniperJoins, WavePlan.SekenJoins),
+            (DefenseBalance.BlueJoins, DefenseBalance.SniperJoins, DefenseBalance.SekenJoins));
+    }
+
+    [Fact]
     public void Every_waves_next_button_is_bound_to_an_operation_of_its_base()
     {
         using var game = GameContent.Host(GameContent.Defense);
@@ -81,13 +89,26 @@ public class SceneListTests
     }
 
     [Fact]
-    public void Enemies_grow_tougher_and_more_varied_wave_by_wave_at_speeds_that_blue_hits_cannot_bring_to_a_crawl()
+    public void Each_wave_presses_a_little_harder_than_the_one_before_at_speeds_that_blue_hits_cannot_bring_to_a_crawl()
     {
-        for (var wave = 1; wave <= DefenseBalance.LastWave + DefenseBalance.SurvivalScenes; wave++)
+        // A wave's pressure: its enemies' health times their speed, the kinds in play drawn evenly, times their number.
+        static double Pressure(int wave)
         {
-            Assert.True(DefenseBalance.WalkerHealth(wave) >= DefenseBalance.WalkerHealth(Math.Max(1, wave - 1)));
+            var kinds = new List<(int health, float speed)> { (DefenseBalance.WalkerHealth(wave), DefenseBalance.WalkerSpeed(wave)) };
+            if (DefenseBalance.KindsInPlay(wave) >= 2) kinds.Add((DefenseBalance.BigHealth(wave), DefenseBalance.BigSpeed(wave)));
+            if (DefenseBalance.KindsInPlay(wave) >= 3) kinds.Add((DefenseBalance.RobotHealth(wave), DefenseBalance.RobotSpeed(wave)));
+            return kinds.Average(k => k.health * k.speed) * (wave + 35);
+        }
+
+        for (var wave = 2; wave <= DefenseBalance.LastWave + DefenseBalance.SurvivalScenes; wave++)
+        {
+            var step = Pressure(wave) / Pressure(wave - 1);
+            Assert.True(step > 1, $"wave {wave} is no harder than the one before");
+            // Wave 2 doubles the one-hit walkers of wave 1; from there on every step is small.
+            if (wave >= 3) Assert.True(step <= 1.3, $"wave {wave} presses {step:0.00} times as hard as the one before");
             foreach (var speed in new[] { DefenseBalance.WalkerSpeed(wave), DefenseBalance.BigSpeed(wave), DefenseBalance.RobotSpeed(wave) })
                 Assert.Equal(0f, speed % 0.5f);
+            Assert.True(DefenseBalance.BigHealth(wave) >= DefenseBalance.WalkerHealth(wave) && DefenseBalance.RobotHealth(wave) >= DefenseBalance.BigHealth(wave));
         }
         Assert.Equal((1, 2, 3), (DefenseBalance.KindsInPlay(1), DefenseBalance.KindsInPlay(DefenseBalance.BigFrom), DefenseBalance.KindsInPlay(DefenseBalance.RobotFrom)));
     }

@@ -4,6 +4,7 @@ using Arcade.Engine.Graphics;
 using Arcade.Engine.Ui;
 using Arcade.Game.Defense;
 using Arcade.Game.Frame;
+using Arcade.LevelGen.Defense;
 
 namespace Arcade.Game.Tests.Defense;
 
@@ -24,13 +25,15 @@ public class UpgradeTests
     }
 
     [Theory]
-    [InlineData("Damage", 12)]
-    [InlineData("AttackSpeed", 8)]
-    [InlineData("Range", 3)]
-    [InlineData("Force", 4)]
+    [InlineData("Damage", DefenseBalance.DamagePrice)]
+    [InlineData("AttackSpeed", DefenseBalance.AttackSpeedPrice)]
+    [InlineData("Range", DefenseBalance.RangePrice)]
+    [InlineData("Force", DefenseBalance.ForcePrice)]
     public void A_purchase_costs_exactly_its_price_and_one_gem_less_buys_nothing(string stat, int price)
     {
         using var field = WaveField.Start(gems: price - 1, spawner: false);
+        // The button shows the price the wave sets.
+        Assert.Equal(price.ToString(System.Globalization.CultureInfo.InvariantCulture), field.Game.Get<Label>(Buy("Yellow", stat) + "/Price").text);
         var gun = field.Gun(Yellow);
         var before = (gun.bulletDamage, gun.fireDelay, gun.distance, gun.bulletForce);
         Assert.False(field.Game.Get<Button>(Buy("Yellow", stat)).interactable);
@@ -105,7 +108,7 @@ public class UpgradeTests
         Assert.Equal((4, 2, 86f, 12.4f), (store.ReadInt(GunKindKeys.Blue.Level), store.ReadInt(GunKindKeys.Blue.Damage), store.ReadFloat(GunKindKeys.Blue.Distance), store.ReadFloat(GunKindKeys.Blue.BulletForce)));
         Assert.Equal((2, 86f), (blue.bulletDamage, blue.distance));
         Assert.Equal(0, Panel(field).yellowLevel);
-        Assert.Equal(100 - 12 - 6 - 4, field.Gems.gemCount);
+        Assert.Equal(100 - PriceOf("Damage") - 2 * PriceOf("Range") - PriceOf("Force"), field.Gems.gemCount);
         Assert.Equal("4", field.Game.Get<Label>("Canvas/Guns/Blue/Level/Value").text);
         // The open sub-panel reads out the gun: damage, fire delay, reach (the root of the range) and force.
         field.Game.Press("Canvas/Guns/Blue").Step();
@@ -116,7 +119,7 @@ public class UpgradeTests
     [Fact]
     public void One_sub_panel_at_a_time_freezes_play_and_shows_its_guns_range_ring()
     {
-        using var field = WaveField.Start(gems: 10, spawner: false);
+        using var field = WaveField.Start(gems: DefenseBalance.RangePrice, spawner: false);
         var game = field.Game;
         game.Press("Canvas/Guns/Sniper").Step();
         Assert.True(game.Find("Canvas/SniperUp").ActiveSelf);
@@ -143,19 +146,30 @@ public class UpgradeTests
     }
 
     [Fact]
-    public void A_wave_loading_every_kind_gives_a_gun_whose_keys_were_never_written_no_reach_at_all()
+    public void A_late_wave_on_a_store_without_a_guns_keys_gives_that_gun_its_own_values_and_it_fires()
     {
-        using var list = new WaveListFixture().Add(30, "Wave30", set: """{ "WeaponControl:WeaponControlPanel.notFirstRound": true }""");
-        using var game = list.Host();
+        using var game = GameContent.Host(GameContent.Defense, 3);
+        game.Store.WriteString(SavedKeys.RateMe, SavedKeys.RateMeRated);
+        // A partial save: the yellow gun's damage only; nothing at all of the others.
         game.Store.WriteInt(GunKindKeys.Yellow.Damage, 4);
         game.Start(30).Step(2);
+        Assert.True(game.Get<WeaponControlPanel>(ObjectNames.WeaponControl).notFirstRound);
         var yellow = game.Get<FindNear_Idle>(Yellow);
         var sniper = game.Get<FindNear_Idle>(ObjectNames.SnipeGunIdle);
-        Assert.Equal((4, 0f, 0f, 0f), (yellow.bulletDamage, yellow.fireDelay, yellow.distance, yellow.bulletForce));
-        Assert.Equal((0, 0f, 0f), (sniper.bulletDamage, sniper.fireDelay, sniper.distance));
-        game.Scene.Spawn(game.Find("EnemyKinds/Walker"), new Vector3(-5.4f, -6f, 0), Quaternion.Identity);
+        var seken = game.Get<FindNear_Idle>(ObjectNames.SekenGunIdle);
+        Assert.Equal((4, 0.8f, 80f, 14f), (yellow.bulletDamage, yellow.fireDelay, yellow.distance, yellow.bulletForce));
+        Assert.Equal((3, 0.8f, 80f, 22f), (sniper.bulletDamage, sniper.fireDelay, sniper.distance, sniper.bulletForce));
+        Assert.Equal((1, 0.8f, 80f, 14f), (seken.bulletDamage, seken.fireDelay, seken.distance, seken.bulletForce));
+
+        // Every gun reaches and fires, so the wave can be won.
+        game.Scene.Remove(game.Find("Spawner"));
+        foreach (var e in game.Scene.FindAllWithTag(Tags.Enemy, new List<Arcade.Engine.Core.SceneObject>())) game.Scene.Remove(e);
         game.Step();
-        Assert.False(sniper.canShoot);
+        var enemy = game.Scene.Spawn(game.Find("EnemyKinds/Walker"), new Vector3(0, -3f, 0), Quaternion.Identity).GetComponent<EnemyIdleMove>()!;
+        enemy.speed = 0;
+        game.Step();
+        Assert.All(WaveField.GunNames, name => Assert.True(game.Get<FindNear_Idle>(name).canShoot, name));
+        Assert.True(game.StepUntil(() => enemy.Owner.IsRemoved, 60 * 30));
     }
 
     [Fact]
@@ -250,7 +264,13 @@ public class UpgradeTests
         Assert.Equal((false, 0f), (Panel(field).fast, game.Clock.TimeScale));
     }
 
-    private static int PriceOf(string stat) => stat switch { "Damage" => 12, "AttackSpeed" => 8, "Range" => 3, _ => 4 };
+    private static int PriceOf(string stat) => stat switch
+    {
+        "Damage" => DefenseBalance.DamagePrice,
+        "AttackSpeed" => DefenseBalance.AttackSpeedPrice,
+        "Range" => DefenseBalance.RangePrice,
+        _ => DefenseBalance.ForcePrice,
+    };
 
     private static void Set(FindNear_Idle gun, string stat, float value)
     {

@@ -44,8 +44,8 @@ public class WaveProgressTests
     [Theory]
     [InlineData(1, "WAVE:1", false)]
     [InlineData(100, "WAVE:100", false)]
-    [InlineData(101, "Survival", true)]
-    [InlineData(110, "Survival", true)]
+    [InlineData(101, "Survival 1", true)]
+    [InlineData(110, "Survival 10", true)]
     public void The_wave_label_shows_the_build_number_and_the_survival_waves_offer_wave_6(int wave, string text, bool wave6)
     {
         using var game = Game();
@@ -88,14 +88,109 @@ public class WaveProgressTests
         Assert.Equal(250, game.Get<ElmasKontrolPanel>("Canvas/ElmasKontrol").gemCount);
         var panel = game.Get<WeaponControlPanel>(ObjectNames.WeaponControl);
         Assert.Equal((0, 0, 0, 0), (panel.sniperLevel, panel.blueLevel, panel.yellowLevel, panel.sekenLevel));
-        foreach (var name in WaveField.GunNames)
+        foreach (var name in new[] { ObjectNames.YellowGunIdle, ObjectNames.BlueGunIdle })
         {
             var gun = game.Get<FindNear_Idle>(name);
             Assert.Equal((1, 0.8f, 90f, 14f), (gun.bulletDamage, gun.fireDelay, gun.distance, gun.bulletForce));
         }
-        // Blue joins in wave 6; the sniper and the seken gun still wait behind their padlocks.
+        // Blue joins in wave 6; the sniper and the seken gun still wait behind their padlocks, with no record left.
         Assert.True(game.Get<FindNear_Idle>(ObjectNames.BlueGunIdle).Enabled);
         Assert.False(game.Get<FindNear_Idle>(ObjectNames.SnipeGunIdle).Enabled);
+        foreach (var keys in new[] { GunKindKeys.Sniper, GunKindKeys.Seken })
+            Assert.False(game.Store.HasKey(keys.Damage) || game.Store.HasKey(keys.Distance) || game.Store.HasKey(keys.Level), keys.Kind);
+    }
+
+    [Theory]
+    [InlineData(11, ObjectNames.SnipeGunIdle, 3, 22f)]
+    [InlineData(16, ObjectNames.SekenGunIdle, 1, 14f)]
+    public void After_the_wave_6_start_the_later_guns_join_at_their_own_values(int joins, string gunName, int damage, float force)
+    {
+        using var game = Game(reached: 104);
+        foreach (var keys in GunKindKeys.All)
+        {
+            game.Store.WriteInt(keys.Level, 30);
+            game.Store.WriteInt(keys.Damage, 6);
+            game.Store.WriteFloat(keys.Distance, 300);
+        }
+        game.Start(104).Step();
+        game.Press("Canvas/Wave6Button").Step();
+        game.Press("CanvasPause/Wave6Panel/Panel/Start").Step(3);
+        Assert.Equal(6, game.Scene.BuildIndex);
+
+        // Played on from wave 6, the player reaches the wave in which the gun joins.
+        game.Start(joins).Step(2);
+        Assert.Equal(joins, game.Scene.BuildIndex);
+        var gun = game.Get<FindNear_Idle>(gunName);
+        Assert.True(gun.Enabled);
+        Assert.Equal((damage, 0.8f, 80f, force), (gun.bulletDamage, gun.fireDelay, gun.distance, gun.bulletForce));
+        Assert.Equal((1, 90f), (game.Get<FindNear_Idle>(ObjectNames.YellowGunIdle).bulletDamage, game.Get<FindNear_Idle>(ObjectNames.YellowGunIdle).distance));
+    }
+
+    /// <summary>Clears the running wave at once (no spawner, no enemy) and presses the real next-wave button.</summary>
+    private static void ClearAndGoOn(HeadlessGame game)
+    {
+        var scene = game.Scene;
+        scene.Remove(game.Find("Spawner"));
+        foreach (var e in scene.FindAllWithTag(Tags.Enemy, new List<Arcade.Engine.Core.SceneObject>())) scene.Remove(e);
+        Assert.True(game.StepUntil(() => game.Get<CanKontrol>("Base").IsCleared, 60 * 12));
+        game.Press("Canvas/WaveCleared/Next").Step();
+        if (game.Runtime.Ads.Overlay.IsShowing)
+        {
+            game.StepUntil(() => game.Runtime.Ads.Overlay.Remaining <= 0, 60 * 10);
+            game.Press("AdOverlay/Close").Step();
+        }
+        Assert.True(game.StepUntil(() => game.Scene != scene, 600));
+        game.Step();
+    }
+
+    [Fact]
+    public void Past_the_last_listed_survival_wave_each_wave_is_bigger_and_tougher_and_the_label_counts_on()
+    {
+        using var game = Game(reached: 110);
+        game.Start(110).Step();
+        int Total() => game.Get<Spawn>("Spawner").WaveBitirEnemySayisi;
+        int Health(string kind) => game.Get<EnemyIdleMove>("EnemyKinds/" + kind).health;
+        string Label() => game.Get<Label>("Canvas/WaveLabel").text;
+
+        var seen = new List<(string label, int total, int walker, int robot)> { (Label(), Total(), Health("Walker"), Health("Robot")) };
+        for (var i = 0; i < 3; i++)
+        {
+            ClearAndGoOn(game);
+            Assert.Equal(110, game.Scene.BuildIndex);
+            seen.Add((Label(), Total(), Health("Walker"), Health("Robot")));
+        }
+        Assert.Equal(new[] { "Survival 10", "Survival 11", "Survival 12", "Survival 13" }, seen.Select(s => s.label));
+        for (var i = 1; i < seen.Count; i++)
+        {
+            Assert.True(seen[i].total > seen[i - 1].total, $"wave {seen[i].label} is no bigger: {seen[i]} after {seen[i - 1]}");
+            Assert.True(seen[i].walker > seen[i - 1].walker && seen[i].robot > seen[i - 1].robot, $"wave {seen[i].label} is no tougher: {seen[i]} after {seen[i - 1]}");
+        }
+        // The spawned enemies carry the tougher health.
+        Assert.True(game.StepUntil(() => game.Scene.CountWithTag(Tags.Enemy) > 0, 600));
+        var first = game.Scene.FindWithTag(Tags.Enemy)!.GetComponent<EnemyIdleMove>()!;
+        Assert.Contains(first.health, new[] { Health("Walker"), Health("Big"), Health("Robot") });
+
+        // A retry plays the same survival wave again, and the title names it; the wave-6 start begins a new count.
+        game.Get<CanKontrol>("Base").RestartButton();
+        game.Step(2);
+        Assert.Equal("Survival 13", Label());
+        game.Start(WavePlan.Title).Step();
+        Assert.Equal("Survival 13", game.Get<Label>("Canvas/Progress").text);
+        game.Start(110).Step();
+        game.Press("Canvas/Wave6Button").Step();
+        game.Press("CanvasPause/Wave6Panel/Panel/Start").Step(3);
+        Assert.False(game.Store.HasKey(SavedKeys.SurvivalWave));
+    }
+
+    [Fact]
+    public void The_survival_waves_before_the_last_listed_one_go_on_to_the_next_scene()
+    {
+        using var game = Game(reached: 105);
+        game.Start(105).Step();
+        ClearAndGoOn(game);
+        Assert.Equal(106, game.Scene.BuildIndex);
+        Assert.Equal("Survival 6", game.Get<Label>("Canvas/WaveLabel").text);
+        Assert.False(game.Store.HasKey(SavedKeys.SurvivalWave));
     }
 
     [Fact]

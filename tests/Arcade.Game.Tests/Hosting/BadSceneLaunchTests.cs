@@ -30,6 +30,11 @@ public class BadSceneLaunchTests : IDisposable
         { "DanglingSprite.json", "Hud/Panel", "Image.sprite", "there is no sprite named 'no_such_sprite'" },
         { "BadBinding.json", "Hud/Panel", "Button.onClick[0]", "KeyEscapeIdle has no operation 'Fly'" },
         { "BadBindingArg.json", "Hud/Panel", "Button.onClick[0]", "KeyEscapeIdle has no operation 'ContGameIdle' taking an int" },
+        { "BadBindingLifecycle.json", "Hud/Panel", "Button.onClick[0]", "CameraFollow.OnLateFrame is not an operation a button can run" },
+        { "BadBindingUnmarked.json", "Hud/Panel", "Button.onClick[1]", "SpawnTrapEnemies.SpawnTrap is not an operation a button can run" },
+        { "ScaleOverflow.json", "Hud/Panel", "scale", "expected a number, got the number 1e39" },
+        { "ScaleInfinite.json", "Hud/Panel", "scale", "expected a number, got the number 1e309" },
+        { "ScaleVectorOverflow.json", "Hud/Panel", "scale", "got the number -1e39" },
     };
 
     [Theory]
@@ -54,6 +59,16 @@ public class BadSceneLaunchTests : IDisposable
         var (code, output, errors) = Run(GameContent.Shooter, content.Root, "--check-content");
         Check(scene, path, field, problem, code, errors);
         Assert.DoesNotContain("all good", output);
+    }
+
+    [Theory]
+    [InlineData("ScaleOverflow.json")]
+    [InlineData("ScaleInfinite.json")]
+    public void The_defense_launcher_refuses_a_scale_past_a_floats_range_the_same_way(string file)
+    {
+        var scene = Path.GetFullPath(Path.Combine(BadScenes, file));
+        var (code, _, errors) = Run(GameContent.Defense, null, "--headless", "--scene-file", scene, "--data-dir", Path.Combine(dir, "data"));
+        Check(scene, "Hud/Panel", "scale", "expected a number", code, errors);
     }
 
     private static void Check(string file, string? path, string? field, string problem, int code, string errors)

@@ -37,6 +37,23 @@ public class LauncherTests : IDisposable
         foreach (var key in new[] { "path", "name", "tag", "active", "position", "euler", "components" }) Assert.True(first.TryGetProperty(key, out _), key);
     }
 
+    [Fact]
+    public void A_script_of_pad_buttons_and_keys_plays_the_menu_and_the_dump_tells_where_the_focus_is()
+    {
+        var script = Path.Combine(dir, "pad.txt");
+        // The pad shows the ring on the reminder's LATER and presses it; Tab then moves the ring from PLAY on.
+        File.WriteAllLines(script, new[] { "2 pad down", "3 padup down", "4 pad south", "5 padup south", "8 key tab", "9 keyup tab", "12 stick 0 0" });
+        var dump = Path.Combine(dir, "pad.json");
+        var (code, _, errors) = Run(GameContent.Shooter, "--headless", "--script", script, "--frames", "14", "--dump", dump, "--data-dir", Path.Combine(dir, "data"));
+        Assert.Equal((0, ""), (code, errors));
+        using var doc = JsonDocument.Parse(File.ReadAllText(dump));
+        var focus = doc.RootElement.GetProperty("focus");
+        Assert.Equal(("Canvas/Puzzle", true, "Keyboard"), (focus.GetProperty("button").GetString(), focus.GetProperty("ring").GetBoolean(), focus.GetProperty("lastInput").GetString()));
+        Assert.Equal(JsonValueKind.Object, doc.RootElement.GetProperty("settings").ValueKind);
+        var reminder = doc.RootElement.GetProperty("objects").EnumerateArray().Single(o => o.GetProperty("path").GetString() == "Reminder/Panel");
+        Assert.False(reminder.GetProperty("active").GetBoolean());
+    }
+
     public static TheoryData<string[], string> BadCommandLines => new()
     {
         { new[] { "--headless", "--bogus" }, "unknown option '--bogus'" },
@@ -66,7 +83,10 @@ public class LauncherTests : IDisposable
     [InlineData("0 touch down 10", "touch down needs two coordinates")]
     [InlineData("x touch up", "frame number")]
     [InlineData("5 touch up\n3 touch up", "frame order")]
-    [InlineData("0 key space", "keys are")]
+    [InlineData("0 key ctrl", "keys are")]
+    [InlineData("0 pad jump", "pad buttons are")]
+    [InlineData("0 stick 2 0", "stick takes")]
+    [InlineData("0 stick 0.5", "unknown event")]
     [InlineData("0 jump", "unknown event")]
     [InlineData("0 keyup back", "back key")]
     public void A_bad_script_line_gets_one_line_naming_it_and_exit_code_2(string script, string message)

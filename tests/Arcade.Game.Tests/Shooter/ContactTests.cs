@@ -127,10 +127,12 @@ public class ContactTests : IClassFixture<ShooterArena>
     private sealed class CardProbe : Behaviour, IGunPartCard
     {
         public bool isActive { get; set; }
+
+        public void GunTaken() { }
     }
 
     [Fact]
-    public void A_gun_part_item_asks_the_card_for_a_card_shows_its_panel_hides_the_stats_button_and_stops_time_once()
+    public void A_gun_part_item_asks_the_card_for_a_card_shows_its_panel_hides_the_stats_button_and_holds_time_while_open()
     {
         var game = arena.Content.Host();
         game.Start("Arena");
@@ -159,8 +161,11 @@ public class ContactTests : IClassFixture<ShooterArena>
         Assert.True(panel.ActiveSelf);
         Assert.False(stats.ActiveSelf);
         Assert.Equal(1, game.TimesPlayed(ResourceNames.RandomBoxOpen));
-        // The time stop lands 0.2 s later, and the living player's frame loop lets time run again.
-        Assert.Equal(1, stopped);
+        // Play stops as the card opens and stays stopped while its panel is open; closing it lets time run again.
+        Assert.InRange(stopped, 55, 60);
+        Assert.Equal(0f, game.Clock.TimeScale);
+        panel.SetActive(false);
+        game.Step();
         Assert.Equal(1f, game.Clock.TimeScale);
     }
 

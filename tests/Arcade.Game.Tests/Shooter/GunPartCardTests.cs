@@ -15,12 +15,12 @@ public class GunPartCardTests : IDisposable
         if (Directory.Exists(dataDir)) Directory.Delete(dataDir, true);
     }
 
-    private const int FireSpeed = 1, MoveSpeed = 2, GunRange = 3, Damage = 4;
+    internal const int FireSpeed = 1, MoveSpeed = 2, GunRange = 3, Damage = 4;
 
-    private static ItemInfoControl Card(HeadlessGame game) => game.Get<ItemInfoControl>("ItemInfo");
+    internal static ItemInfoControl Card(HeadlessGame game) => game.Get<ItemInfoControl>("ItemInfo");
 
     /// <summary>Puts a rolled offer on the card as a roll would leave it: its slot value and two (kind, value) stats.</summary>
-    private static void Offer(ItemInfoControl card, int slotValue, int kind1, int value1, int kind2, int value2)
+    internal static void Offer(ItemInfoControl card, int slotValue, int kind1, int value1, int kind2, int value2)
     {
         card.randomItem = slotValue;
         SetPrivate(card, "randomSpecialFirst", kind1);
@@ -250,7 +250,7 @@ public class GunPartCardTests : IDisposable
     }
 
     [Fact]
-    public void A_declined_card_for_a_slot_with_a_part_shows_its_picture_on_the_gun_but_keeps_the_stats()
+    public void A_declined_card_for_a_slot_with_a_part_leaves_the_accepted_picture_and_the_stats()
     {
         using var game = ShooterScenes.StartLevel1(seed: 2);
         game.Quiet().Step();
@@ -271,9 +271,9 @@ public class GunPartCardTests : IDisposable
             if (card.randomItem / 2 == slot) declinedPicture = card.newItemImage!.sprite;
         }
         Assert.NotSame(accepted, declinedPicture);
-        game.Press("ItemInfo/Panel/Window/No").Step();
+        game.Press("ItemInfo/Panel/Window/No").Step(3);
 
-        Assert.Same(declinedPicture, renderer.sprite);
+        Assert.Same(accepted, renderer.sprite);
         Assert.Equal(values, Targets(game));
         Assert.Equal(version, game.Store.Version);
     }
@@ -290,15 +290,17 @@ public class GunPartCardTests : IDisposable
             first.Quiet().Step();
             var card = Card(first);
             Offer(card, 3, Damage, 2, FireSpeed, 3);
+            card.newItemImage!.sprite = first.Runtime.Library.Assets.FindSprite("gunbody_item4");
             first.Find("ItemInfo/Panel").SetActive(true);
             first.Press("ItemInfo/Panel/Window/Yes").Step();
             accepted = Targets(first);
             word = "GunBody";
             texts = new[] { first.Store.ReadString("savedGunBodySpec1"), first.Store.ReadString("savedGunBodySpec2") };
         }
-        // The body's damage 2 goes on and its fire speed 3 takes 0.3 s off; the quiet gun's range of 0 stays.
+        // The body's damage 2 goes on and its fire speed 3 takes 0.3 s off; the quiet gun's range of 0 is no part's.
         Assert.Equal(0.4f, accepted.Item2, 5);
         Assert.Equal((8f, 0f, 4), (accepted.Item1, accepted.Item3, accepted.Item4));
+        accepted.Item3 = 20;
 
         // A new game on the same data folder: nothing is shared but the saved-state file.
         using var second = GameContent.Host(GameContent.Shooter, seed: 1, dataDir: dataDir);
@@ -308,8 +310,8 @@ public class GunPartCardTests : IDisposable
         Assert.Equal(new[] { "2 DAMAGE", "3 FIRE SPEED" }, texts);
         Assert.Equal(texts[0], ((Arcade.Engine.Ui.Label)Public(second.Player(), $"currentText{word}1")!).text);
         Assert.Equal(texts[1], ((Arcade.Engine.Ui.Label)Public(second.Player(), $"currentText{word}2")!).text);
-        // The store keeps the card value, so the body shows the scene's working-table picture for value 3.
-        Assert.Equal("gunbody_item3", second.Get<Arcade.Engine.Graphics.SpriteRenderer>("Player1/gun1/gunbody").sprite!.Name);
+        // The accepted picture itself is kept, not only the card value.
+        Assert.Equal("gunbody_item4", second.Get<Arcade.Engine.Graphics.SpriteRenderer>("Player1/gun1/gunbody").sprite!.Name);
     }
 
     [Fact]

@@ -60,13 +60,38 @@ public class GunTests : IClassFixture<ShooterArena>
         var gunObject = game.GunObject();
         var walker = game.OnlyEnemy("WalkerA", gunObject.Flat() + Toward(135, 3));
         game.Step();
-        Assert.Equal(135f, gunObject.EulerAngles.Z, 2);
+        Assert.Equal(135f, game.Gun().AimAngle, 2);
         Assert.Equal(AnimStates.FireGun, game.Get<Animator>("Player1/gun1").CurrentState);
 
         walker.Owner.Position = new Vector3(gunObject.Flat() + Toward(135, 6), 0);
         game.Step(2);
         Assert.False(game.Gun().canShoot);
         Assert.Equal(game.Find("Player1").Rotation, gunObject.Rotation);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(60f)]
+    [InlineData(120f)]
+    [InlineData(180f)]
+    [InlineData(240f)]
+    [InlineData(300f)]
+    public void The_gun_aims_at_its_target_and_is_mirrored_rather_than_upside_down_when_it_aims_left(float angle)
+    {
+        using var game = Arena();
+        var gunObject = game.GunObject();
+        var walker = game.OnlyEnemy("WalkerA", gunObject.Flat() + Toward(angle, 3));
+        game.Step(3);
+        // The gun moves a little as the player turns; it aims from where it stands now.
+        var toEnemy = Vector2.Normalize(walker.Owner.Flat() - gunObject.Flat());
+        Assert.Equal(Rotations.Angle2D(toEnemy), game.Gun().AimAngle, 1);
+        var right = gunObject.Right;
+        Assert.Equal(1f, right.X * toEnemy.X + right.Y * toEnemy.Y, 3);
+        // The gun's up stays on the top half of the screen: it is never drawn turned over.
+        Assert.True(gunObject.Up.Y > 0, $"up {gunObject.Up} at {angle}");
+        var leftward = MathF.Cos(angle * MathF.PI / 180) < 0;
+        Assert.Equal(leftward ? 180f : 0f, gunObject.EulerAngles.Y, 1);
+        Assert.Equal(leftward, !game.Player().faceRight);
     }
 
     [Fact]

@@ -74,6 +74,17 @@ public static class IconSprites
             G(c, S.RectC(40, 48, 56, 44, 10) | S.Poly(64, 42, 86, 28, 86, 68, 64, 54).Grow(2));
             c.Draw(S.Poly(32, 36, 50, 48, 32, 60).Grow(2), Pal.Gold, Pal.Gold.Darken(0.55), 0.1);
         });
+        Icon(set, "icon_settings", c =>
+        {
+            Shape gear = S.Circle(48, 48, 30);
+            for (var i = 0; i < 8; i++)
+            {
+                var a = i * Math.PI / 4;
+                gear |= S.RectC(48 + 33 * Math.Cos(a), 48 + 33 * Math.Sin(a), 16, 18, 3, i * 45 + 90);
+            }
+            G(c, gear - S.Circle(48, 48, 13));
+            c.Stroke(S.Circle(48, 48, 21), Pal.Gold, 3);
+        });
         Icon(set, "icon_cart", c =>
         {
             G(c, S.Poly(24, 28, 84, 28, 76, 62, 32, 62).Grow(3) | S.Line(4, 6, 16, 20, 16, 32, 62, 78, 72));

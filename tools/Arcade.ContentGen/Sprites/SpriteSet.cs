@@ -53,6 +53,7 @@ public static class SpriteCatalog
         DefenseSprites.Add(set);
         UiSprites.Add(set);
         IconSprites.Add(set);
+        GlyphSprites.Add(set);
         return set.Sorted();
     }
 }

@@ -184,7 +184,7 @@ public static partial class CommonPieces
                 "anchorMax": [1, 1],
                 "pivot": [1, 1],
                 "anchoredPosition": [-20, -18],
-                "sizeDelta": [78, 78]
+                "sizeDelta": [170, 78]
               }
             },
             {"type": "Image", "fields": {"sprite": "white", "color": "#2b2d42e6", "raycastTarget": false}},
@@ -210,8 +210,25 @@ public static partial class CommonPieces
             {
               "name": "GemIcon",
               "components": [
-                {"type": "UiRect", "fields": {"sizeDelta": [56, 56]}},
+                {
+                  "type": "UiRect",
+                  "fields": {"anchorMin": [0, 0.5], "anchorMax": [0, 0.5], "anchoredPosition": [44, 0], "sizeDelta": [56, 56]}
+                },
                 {"type": "Image", "fields": {"sprite": "gem_icon", "raycastTarget": false}}
+              ]
+            },
+            {
+              "name": "GemCount",
+              "components": [
+                {
+                  "type": "UiRect",
+                  "fields": {"anchorMin": [0, 0.5], "anchorMax": [0, 0.5], "pivot": [0, 0.5], "anchoredPosition": [80, 0], "sizeDelta": [80, 60]}
+                },
+                {
+                  "type": "Label",
+                  "fields": {"text": "0", "fontSize": 40, "bold": true, "shadow": true, "color": "#ffffff", "alignment": "Left"}
+                },
+                {"type": "ShowGemCount"}
               ]
             }
           ]

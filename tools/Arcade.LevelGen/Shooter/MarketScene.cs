@@ -3,7 +3,7 @@ using System.Text.Json.Nodes;
 namespace Arcade.LevelGen.Shooter;
 
 /// <summary>
-/// The market: one bright hall. The counter stands just ahead of the player; the east part of the hall, x 7 to 26
+/// The market: one bright hall, where the gems brought from the levels are spent. The counter stands just ahead of the player; the east part of the hall, x 7 to 26
 /// and y -8 to 8, is kept open, because that is where bought items appear; the portal in the south-west corner goes
 /// back to the menu.
 /// </summary>
@@ -34,7 +34,7 @@ public static class MarketScene
         b.Claim(new Cell(3, 0), 1);
         b.Teleport("TeleportLevel", new Cell(-2, -7));
 
-        // Greenery and a few crates along the west end, lights of gems by the counter.
+        // Greenery and a few crates along the west end.
         var f = hall.Floor;
         foreach (var (x, y) in new[] { (-3, 8), (0, 8), (3, 8), (5, 8), (-3, -8.0 + 0), (3, -8), (5, -8) })
         {
@@ -43,10 +43,8 @@ public static class MarketScene
         }
         b.Prop(PropKind.WoodBox, 5, 5.5, ownLoot: true);
         b.Prop(PropKind.CardBox, 5, -5.5, ownLoot: true);
-        // A purse to spend: the gem count starts from nothing in every scene, so the market lays out ten gems, enough
-        // for two items at the counter.
-        foreach (var (x, y) in new[] { (1, 3), (1, -3), (3, 3), (3, -3), (-1, 3), (-1, -3), (1, 4.5), (1, -4.5), (3, 4.5), (3, -4.5) })
-            b.Pickup("Gem", x, y);
+        // No gems lie here: the player spends what the levels gave, which the gem count carries in. Gems laid out in
+        // the hall would come back on every visit and could be gathered again and again.
         for (var x = f.X0 + 2; x <= f.X1 - 1; x += 4)
         {
             b.Decal(x, f.Y1);

@@ -1,9 +1,12 @@
+using System.Text.Json.Nodes;
+
 namespace Arcade.LevelGen.Shooter;
 
 /// <summary>
 /// A survival arena: one open floor of 41 by 27 units with blocks of cover, the player in the middle, a few walkers
 /// already about, and eight ambush triggers around the middle, each releasing its group of walkers and robots as the
-/// player moves into its part of the arena. Each of the four arenas is harder than the one before.
+/// player moves into its part of the arena; once the field is empty, new groups keep coming, each a little harder.
+/// Each of the four arenas is harder than the one before.
 /// </summary>
 public static class SurvivalLevel
 {
@@ -118,10 +121,12 @@ public static class SurvivalLevel
         b.Pickup("RandomItem", item.X, item.Y);
         for (var i = 0; i < 14; i++) b.Decal(rng.Int(-19, 20), rng.Int(-12, 13));
 
+        b.Extras.Add(Endless(b, arena.Floor, step, groupSize, robotsPerGroup, walkerHealth, walkerSpeed, robotHealth, robotSpeed));
+
         if (b.HasHazards) b.DoorFields["traps"] = SceneBuilder.HazardsName;
-        b.Extras.Add(new System.Text.Json.Nodes.JsonObject { ["template"] = "SurvivalScore" });
+        b.Extras.Add(new JsonObject { ["template"] = "SurvivalScore" });
         // The second service's banner, which only the survival levels show.
-        b.Extras.Add(new System.Text.Json.Nodes.JsonObject { ["template"] = "BannerReklam" });
+        b.Extras.Add(new JsonObject { ["template"] = "BannerReklam" });
         b.AddLevelPieces();
 
         b.Description.Add($"Level {level}, survival: an open arena of {Width} x {Height} units around (0, 0) with {placed} blocks of cover and {4 + step} walkers about;");
@@ -129,6 +134,47 @@ public static class SurvivalLevel
                           (step > 0 ? $", {b.Count("Saw")} saws" : "") + (step == 3 ? " and two tracking turrets" : "") +
                           $". Walkers health {walkerHealth}, robots {robotHealth}.");
         return b;
+    }
+
+    /// <summary>
+    /// The groups that keep coming once the field is empty: they start where the authored ambushes leave off, one
+    /// enemy more each, and a turret joins every third group. Sixteen spawn points, placed last so the rest of the
+    /// arena is as it was, each with its neighbours free so a turret fits.
+    /// </summary>
+    private static JsonObject Endless(SceneBuilder b, CellRect floor, int step, int groupSize, int robots,
+        int walkerHealth, double walkerSpeed, int robotHealth, double robotSpeed)
+    {
+        var points = new JsonArray();
+        for (var i = 0; i < 16; i++)
+        {
+            var c = b.FreeCell(floor, 2, 1, 7);
+            if (c == null) break;
+            points.Add(new JsonObject { ["name"] = "Point" + (i + 1), ["position"] = SceneBuilder.Pos(c.Value.X, c.Value.Y) });
+        }
+        if (points.Count < 4) throw new InvalidOperationException($"{b.Name}: no room for the endless groups' spawn points");
+        var fields = new JsonObject
+        {
+            ["walkerTemplate"] = new JsonObject { ["template"] = "EnemyWalker" },
+            ["robotTemplate"] = new JsonObject { ["template"] = "RobotPolice" },
+            ["turretBaseTemplate"] = new JsonObject { ["template"] = "TurretBase" },
+            ["turretHeadTemplate"] = new JsonObject { ["template"] = "TurretHead" },
+            ["spawnPoints"] = "EndlessAmbush",
+            ["groupSize"] = groupSize,
+            ["robots"] = robots,
+            ["walkerHealth"] = walkerHealth,
+            ["walkerSpeed"] = Math.Round(walkerSpeed, 2),
+            ["robotHealth"] = robotHealth,
+            ["robotSpeed"] = Math.Round(robotSpeed, 2),
+            ["turretFireDelay"] = Math.Round(2.2 - 0.1 * step, 2),
+            ["turretEvery"] = 3,
+            ["maxTurrets"] = 3 + step / 2,
+        };
+        return new JsonObject
+        {
+            ["name"] = "EndlessAmbush",
+            ["components"] = new JsonArray(new JsonObject { ["type"] = "EndlessAmbush", ["fields"] = fields }),
+            ["children"] = points,
+        };
     }
 
     /// <summary>A free cell of the area, inside the arena, at least <paramref name="away"/> cells from a point.</summary>

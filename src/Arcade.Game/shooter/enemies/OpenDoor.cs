@@ -82,8 +82,10 @@ public class OpenDoor : Behaviour
     }
 
     /// <summary>Leaves a cleared puzzle level: over the interstitial when it is allowed and loaded, else at once.</summary>
+    [ButtonOperation]
     public void FinishPuzzle()
     {
+        SoundControlScript.PlaySound(ResourceNames.ButtonClick);
         if (reklamlar && interstitial != null && interstitial.IsLoaded)
         {
             // The level changes when the advert closes.

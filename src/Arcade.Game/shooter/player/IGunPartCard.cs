@@ -8,4 +8,7 @@ public interface IGunPartCard
 {
     /// <summary>A card is requested; the card rolls it on its next frame and clears the request.</summary>
     bool isActive { get; set; }
+
+    /// <summary>A gun pick-up has just set the gun's values afresh; the accepted parts go back on top of them.</summary>
+    void GunTaken();
 }

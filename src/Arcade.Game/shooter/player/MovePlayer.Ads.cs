@@ -1,5 +1,7 @@
 using Arcade.Engine.Ads;
+using Arcade.Engine.Core;
 using Arcade.Game.Ads;
+using Arcade.Game.Frame;
 
 namespace Arcade.Game.Shooter.Player;
 
@@ -94,8 +96,10 @@ public partial class MovePlayer : IPlacementListener
     }
 
     /// <summary>The heal button: shows the video when it is ready, else greys the button out.</summary>
+    [ButtonOperation]
     public void ShowRewardedVideo()
     {
+        SoundControlScript.PlaySound(ResourceNames.ButtonClick);
         var second = Runtime.Ads.Second;
         if (second.IsReady(rewardedName))
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Arcade.Engine.Core;
 using Arcade.Engine.Graphics;
 using Arcade.Engine.Input;
+using Arcade.Engine.Ui;
 using Arcade.Game.Frame;
 
 namespace Arcade.Game.Shooter.Player;
@@ -16,16 +17,20 @@ public partial class MovePlayer
 
     private bool keySteering;
 
+    /// <summary>The current touch began on a button, or while play was held: it never steers.</summary>
+    private bool touchNotForSteering;
+
     /// <summary>The player walks at half its base speed plus the move-speed power-ups, however far the stick is pushed.</summary>
     private float WalkSpeed => AddpuMoveSpeed + realSpeed * 0.5f;
 
     private bool GunHasTarget => my_findNear_script != null && my_findNear_script.canShoot;
 
     /// <summary>
-    /// The gun's angle about the screen axis, 0 to 360. Read to a thousandth of a degree, so that the rounding of
-    /// a rotation never moves an aim of exactly 90 or 269 degrees across a facing threshold.
+    /// The gun's aim about the screen axis, 0 to 360, whether or not the gun is mirrored. Read to a thousandth of a
+    /// degree, so that the rounding of a rotation never moves an aim of exactly 90 or 269 degrees across a facing
+    /// threshold.
     /// </summary>
-    private float GunAngle => my_findNear == null ? 0 : MathF.Round(my_findNear.EulerAngles.Z, 3);
+    private float GunAngle => my_findNear_script == null ? 0 : MathF.Round(my_findNear_script.AimAngle, 3) % 360;
 
     /// <summary>Orientation upkeep, then facing the gun's target while it has one.</summary>
     private void KeepFacing()
@@ -50,10 +55,35 @@ public partial class MovePlayer
         Owner.LocalRotation *= HalfTurnAboutY;
     }
 
+    /// <summary>
+    /// Notes where the first touch began, every frame: a touch that lands on a shown button presses the button and
+    /// does not steer, and neither does one that began while play was held (pause, card, stats panel).
+    /// </summary>
+    private void NoteTouchStart(bool held)
+    {
+        if (Input.TouchCount == 0)
+        {
+            touchNotForSteering = false;
+            return;
+        }
+        var touch = Input.GetTouch(0);
+        if (touch.Phase == TouchPhase.Began) touchNotForSteering = held || UiHits.ButtonAt(Scene, touch.Position) != null;
+    }
+
+    /// <summary>The player stands: no velocity, no walk, no joystick. Done when a panel opens over play.</summary>
+    private void StopWalking()
+    {
+        HideJoystick();
+        keySteering = false;
+        anim?.SetBool(AnimStates.Walking, false);
+        if (rb != null) rb.Velocity = Vector2.Zero;
+    }
+
     /// <summary>The first touch steers; called at the end of the frame loop while a touch is down.</summary>
     private void HandleTouch()
     {
         oneTouch = Input.GetTouch(0);
+        if (touchNotForSteering) return;
         var camera = Cameras.Main(Scene);
         if (camera == null) return;
         touchPosition = camera.ScreenToWorld(oneTouch.Position);

@@ -40,6 +40,38 @@ public partial class MovePlayer
         _ => sekenGun,
     };
 
+    // The pieces of every gun model, per slot (stock, body, barrel), found at set-up: an accepted part takes the place
+    // of its slot's piece on whatever gun the player carries.
+    private static readonly string[] GunModelPieces = { "stock", "body", "barrel" };
+    private readonly List<SceneObject>[] gunModelPieces = { new(), new(), new() };
+
+    private void FindGunModelPieces()
+    {
+        for (var i = 0; i < GunPickUps.Length; i++)
+        {
+            var model = GunModel(i);
+            if (model == null) continue;
+            for (var slot = 0; slot < GunModelPieces.Length; slot++)
+            {
+                var piece = model.FindChild(GunModelPieces[slot]);
+                if (piece != null) gunModelPieces[slot].Add(piece);
+            }
+        }
+    }
+
+    /// <summary>
+    /// A slot that holds an accepted part shows that part on the gun at all times, in place of the carried gun model's
+    /// own piece for the slot. Slots 0, 1 and 2 are the stock, the body and the muzzle.
+    /// </summary>
+    public void ShowAcceptedPart(int slot)
+    {
+        var part = slot switch { 0 => dipcik, 1 => gunbody, _ => muzzle };
+        SetShown(part, true);
+        if ((uint)slot >= (uint)gunModelPieces.Length) return;
+        var pieces = gunModelPieces[slot];
+        for (var i = 0; i < pieces.Count; i++) SetShown(pieces[i], false);
+    }
+
     private static int GunPickUpIndex(SceneObject o)
     {
         for (var i = 0; i < GunPickUps.Length; i++)
@@ -98,6 +130,7 @@ public partial class MovePlayer
             gun.distance = g.Distance;
         }
         realSpeed = g.RealSpeed;
+        item_info_script?.GunTaken();
 
         SoundControlScript.PlaySound(ResourceNames.RandomBoxOpen);
         SpawnAt(rainbowEff, pickUp);

@@ -19,19 +19,24 @@ public partial class MovePlayer
     {
         SpawnAt(gemEff, gem);
         gemCount += 1;
+        SaveGems();
         objGemAnimator?.Play(AnimStates.GemCountAnim, 0, 0.15f);
         SoundControlScript.PlaySound(ResourceNames.PickUpGem);
         Remove(gem);
     }
 
-    /// <summary>Asks the gun-part card for a card about the part in one slot, and stops time behind it.</summary>
+    /// <summary>
+    /// Asks the gun-part card for a card about the part in one slot. Play stops at once behind the card and stays
+    /// stopped while it is open (the frame loop); a scene without the card stops for 0.2 s later, as at game over.
+    /// </summary>
     private void OpenGunPartCard(SceneObject item)
     {
         SoundControlScript.PlaySound(ResourceNames.RandomBoxOpen);
         showStatsButton?.SetActive(false);
         if (item_info_script != null) item_info_script.isActive = true;
         panel?.SetActive(true);
-        StartRoutine(StopTime());
+        if (panel != null) Clock.TimeScale = 0;
+        else StartRoutine(StopTime());
         Remove(item);
     }
 

@@ -107,6 +107,18 @@ public partial class MovePlayer : Behaviour
     private Image? kalp3Image;
     private int shownPlayerCan = int.MinValue;
     private bool stopTimeStarted;
+    private int savedGemCount;
+    private ShowMyStatsControl? statsPanel;
+    private bool panelWasOpen;
+
+    /// <summary>The lowest damage a bullet does, and the range of the base speed.</summary>
+    public const int MinDamage = 2;
+    public const float MinSpeed = 4;
+    public const float MaxSpeed = 20;
+
+    public static int LimitDamage(int damage) => damage <= MinDamage ? MinDamage : damage;
+
+    public static float LimitSpeed(float speed) => speed <= MinSpeed ? MinSpeed : speed >= MaxSpeed ? MaxSpeed : speed;
 
     private static readonly WaitSeconds StopTimeDelay = new(0.2f);
     private static readonly WaitSeconds SlowMotionStart = new(0.1f);
@@ -114,6 +126,9 @@ public partial class MovePlayer : Behaviour
 
     /// <summary>The pause menu is open; a scene without one is never paused.</summary>
     private bool Paused => keyEscape_script != null && keyEscape_script.IsPaused;
+
+    /// <summary>The gun-part card or the stats panel is open: play holds still behind it.</summary>
+    private bool PanelOpen => (panel != null && panel.ActiveSelf) || (statsPanel != null && statsPanel.IsOpen);
 
     protected override void OnSetUp()
     {
@@ -160,6 +175,8 @@ public partial class MovePlayer : Behaviour
         puMSplayerEff?.SetActive(false);
 
         gemCount = Store.ReadInt(SavedKeys.Gem);
+        savedGemCount = gemCount;
+        statsPanel = Scene.FindFirst<ShowMyStatsControl>();
         weaponDamage = 2;
         rb = GetComponent<Rigidbody>();
         realSpeed = 8;
@@ -171,6 +188,7 @@ public partial class MovePlayer : Behaviour
         spriteRendererGunBody = gunbody?.GetComponent<SpriteRenderer>();
         spriteRendererMuzzle = muzzle?.GetComponent<SpriteRenderer>();
         RecordGunPartSprites();
+        FindGunModelPieces();
     }
 
     protected override void OnFrame()
@@ -191,14 +209,17 @@ public partial class MovePlayer : Behaviour
 
         var paused = Paused;
         if (paused) HideJoystick();
+        var panelOpen = PanelOpen;
+        if (panelOpen && !panelWasOpen) StopWalking();
+        panelWasOpen = panelOpen;
 
         if (playerCan != 0)
         {
             stopTimeStarted = false;
             if (!paused)
             {
-                // Also what resumes play after a rewarded heal.
-                Clock.TimeScale = 1;
+                // Also what resumes play after a rewarded heal. An open card or stats panel keeps play still.
+                Clock.TimeScale = panelOpen ? 0 : 1;
                 gameOverPanel?.SetActive(false);
             }
         }
@@ -228,15 +249,26 @@ public partial class MovePlayer : Behaviour
         SetShown(puMSplayerEff, AddpuMoveSpeed != 0);
         SetShown(puFireSpeedEff, fireSpeedUp);
 
-        if (weaponDamage <= 2) weaponDamage = 2;
-        if (realSpeed <= 4) realSpeed = 4;
-        else if (realSpeed >= 20) realSpeed = 20;
+        weaponDamage = LimitDamage(weaponDamage);
+        realSpeed = LimitSpeed(realSpeed);
+        SaveGems();
 
-        if (playerCan >= 1 && !paused)
+        NoteTouchStart(paused || panelOpen);
+        if (playerCan >= 1 && !paused && !panelOpen)
         {
+            // The arrows and the stick are the player's while play runs, not the focus ring's.
+            if (Clock.TimeScale > 0) Input.ClaimSteering();
             if (Input.TouchCount > 0) HandleTouch();
             else SteerByKeys();
         }
+    }
+
+    /// <summary>The gem count is saved whenever it changes, so gems carry into the next scene and the market.</summary>
+    private void SaveGems()
+    {
+        if (gemCount == savedGemCount) return;
+        savedGemCount = gemCount;
+        Store.WriteInt(SavedKeys.Gem, gemCount);
     }
 
     private void ColourHearts(Color first, Color second, Color third)
@@ -267,8 +299,10 @@ public partial class MovePlayer : Behaviour
     // ---- restart ---------------------------------------------------------------------------------
 
     /// <summary>The game-over panel's restart button.</summary>
+    [ButtonOperation]
     public void RestartButton()
     {
+        SoundControlScript.PlaySound(ResourceNames.ButtonClick);
         DestroyBanner();
         restartClick = true;
         if (!survival)

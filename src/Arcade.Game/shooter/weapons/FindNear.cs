@@ -76,13 +76,13 @@ public class FindNear : Behaviour
         ColourNormalBullet();
 
         if (realFireDelay <= 0.1f) realFireDelay = 0.1f;
-        if (fireDelay <= 0.1f) fireDelay = 0.1f;
-        else if (fireDelay >= 1.3f) fireDelay = 1.3f;
+        fireDelay = LimitFireDelay(fireDelay);
         if (PowerUpFireSpeed <= 0.1f) PowerUpFireSpeed = 0;
         else if (PowerUpFireSpeed >= 0.6f) PowerUpFireSpeed = 0.6f;
 
         var best = distance;
         var gun = Owner.Position;
+        var aim = Vector3.Zero;
         Scene.FindAll(enemies);
         for (var i = 0; i < enemies.Count; i++)
         {
@@ -91,9 +91,10 @@ public class FindNear : Behaviour
             if (d2 < best)
             {
                 best = d2;
-                Owner.Right = toEnemy;
+                aim = toEnemy;
             }
         }
+        if (aim != Vector3.Zero) AimAlong(aim);
 
         if (best < distance)
         {
@@ -103,6 +104,8 @@ public class FindNear : Behaviour
         {
             canShoot = false;
             if (player != null) Owner.Rotation = player.Rotation;
+            var right = Owner.Right;
+            AimAngle = Rotations.Angle2D(new Vector2(right.X, right.Y));
         }
 
         // The timer runs on without a target, so the first shot at an enemy that comes into range leaves at once.
@@ -113,6 +116,28 @@ public class FindNear : Behaviour
             Shoot();
         }
     }
+
+    private static readonly Quaternion Mirrored = Rotations.FromEuler(new Vector3(0, 180, 0));
+
+    /// <summary>
+    /// The direction the gun last aimed, in degrees from 0 to 360 about the screen axis (0 is to the right). Kept
+    /// apart from the rotation, which a turn of the player, the gun's parent, changes until the gun aims again.
+    /// </summary>
+    public float AimAngle { get; private set; }
+
+    /// <summary>
+    /// Points the gun's aim along a direction. Aiming to the left the gun is mirrored, as the player is when it faces
+    /// left, so it never shows upside down.
+    /// </summary>
+    private void AimAlong(Vector3 direction)
+    {
+        var angle = Rotations.Angle2D(new Vector2(direction.X, direction.Y));
+        AimAngle = angle;
+        Owner.Rotation = direction.X < 0 ? Rotations.FromZ(angle - 180) * Mirrored : Rotations.FromZ(angle);
+    }
+
+    /// <summary>The delay between shots before power-ups, kept within 0.1 to 1.3 s.</summary>
+    public static float LimitFireDelay(float delay) => delay <= 0.1f ? 0.1f : delay >= 1.3f ? 1.3f : delay;
 
     /// <summary>Exactly one colour flag colours the normal bullet; none or several leave its colour as it is.</summary>
     private void ColourNormalBullet()
@@ -134,10 +159,11 @@ public class FindNear : Behaviour
         var template = IsSekenBullet ? sekenBullet : IsBlueBullet ? blueBullet : IsSniperBullet ? sniperBullet : bulletTemplate;
         if (template == null) return;
         var at = (gunFirePoint ?? Owner).Position;
-        var rotation = Owner.Rotation;
+        // Bullets and the flash turn along the aim only, whichever way the gun itself is mirrored.
+        var rotation = Rotations.FromZ(AimAngle);
         var bullet = Spawn(template, at, rotation);
         var flash = gunFireEff == null ? null : Spawn(gunFireEff, at, rotation);
-        var aim = Owner.Right;
+        var aim = Vector3.Transform(Vector3.UnitX, rotation);
         bullet.GetComponent<Rigidbody>()?.AddForce(new Vector2(aim.X, aim.Y) * bulletForce, ForceMode.Impulse);
         SoundControlScript.PlaySound(SoundControlScript.FireSoundName);
         anim?.Play(AnimStates.FireGun, 0, 0.15f);

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Arcade.Engine.Core;
+using Arcade.Game.Frame;
 
 namespace Arcade.Game.Shooter.Weapons;
 
@@ -10,8 +12,10 @@ public partial class ItemInfoControl
 {
     private static readonly int[] KindOrder = { KindMoveSpeed, KindFireSpeed, KindGunRange, KindDamage };
 
+    [ButtonOperation]
     public void ButtonYES()
     {
+        SoundControlScript.PlaySound(ResourceNames.ButtonClick);
         showStatsButton?.SetActive(true);
         Clock.TimeScale = 1;
         ApplySpecs();
@@ -24,11 +28,16 @@ public partial class ItemInfoControl
     /// <summary>
     /// Walks the 24 (kind, slot, stat) cases in their fixed order; only the card's slot takes part. A stat of the
     /// case's kind replaces the old contribution; a stat of another kind removes it, except where a skip rule keeps
-    /// it. No limit is applied: the player and the gun keep their own limits in their frame steps.
+    /// it. The arithmetic applies no limit and saves the values as it leaves them; what goes in force afterwards is
+    /// kept inside the player's and the gun's limits.
     /// </summary>
     public void ApplySpecs()
     {
         if (my_player_script == null || my_findNear_script == null) return;
+        SyncShares();
+        PutSharesInForce();
+        var (damageBefore, speedBefore, delayBefore, rangeBefore) =
+            (my_player_script.weaponDamage, my_player_script.realSpeed, my_findNear_script.fireDelay, my_findNear_script.distance);
         var cardSlot = CardSlot;
         foreach (var kind in KindOrder)
         {
@@ -40,6 +49,8 @@ public partial class ItemInfoControl
             }
         }
         SaveContributions();
+        KeepAcceptedChange(damageBefore, speedBefore, delayBefore, rangeBefore);
+        PutSharesInForce();
     }
 
     private void ApplyCase(int kind, int slot, int stat)
@@ -116,7 +127,10 @@ public partial class ItemInfoControl
         if (slot < 0) return;
         var renderer = PlayerRenderer(slot);
         if (renderer != null && newItemImage != null) renderer.sprite = newItemImage.sprite;
+        my_player_script?.ShowAcceptedPart(slot);
         Store.WriteInt(ControlKeys[slot], Accepted);
+        // The picture itself, so the part looks the same after the scene is loaded again.
+        Store.WriteString(SavedPictureKeys[slot], newItemImage?.sprite?.Name ?? "");
         Store.WriteInt(SavedRandomItemKeys[slot], randomItem);
         ControlField(slot) = Store.ReadInt(ControlKeys[slot]);
         SavedRandomItemField(slot) = Store.ReadInt(SavedRandomItemKeys[slot]);

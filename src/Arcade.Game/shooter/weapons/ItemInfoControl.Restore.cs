@@ -18,6 +18,7 @@ public partial class ItemInfoControl
     // built once so the frame's reads make no strings.
     private static readonly string[] ControlKeys = PerSlot(SavedKeys.Control);
     private static readonly string[] SavedRandomItemKeys = PerSlot(SavedKeys.SavedRandomItem);
+    private static readonly string[] SavedPictureKeys = PerSlot(SavedKeys.SavedPicture);
     private static readonly string[] SavedSpecKeys = PerSpec(SavedKeys.SavedSpec);
     private static readonly string[] SpeedKeys = PerSpec(SavedKeys.Speed);
     private static readonly string[] FireSpeedKeys = PerSpec(SavedKeys.FireSpeed);
@@ -45,30 +46,50 @@ public partial class ItemInfoControl
         DegerleriKontrolEt = Store.ReadInt(SavedKeys.DegerleriKontrolEt);
         if (DegerleriKontrolEt == Accepted)
         {
-            if (my_player_script != null)
-            {
-                my_player_script.realSpeed = Store.ReadFloat(SavedKeys.RealSpeed);
-                my_player_script.weaponDamage = Store.ReadInt(SavedKeys.WeaponDamage);
-            }
-            if (my_findNear_script != null)
-            {
-                my_findNear_script.distance = Store.ReadFloat(SavedKeys.Distance);
-                my_findNear_script.fireDelay = Store.ReadFloat(SavedKeys.FireDelay);
-            }
+            SyncShares();
+            PutSharesInForce();
         }
+        ShowSavedParts();
+    }
 
+    /// <summary>
+    /// Every slot holding a part shows the picture accepted for it, on whatever gun the player carries, and its texts.
+    /// A saved state from before the picture was kept shows the working table's latest picture for the slot's value.
+    /// </summary>
+    private void ShowSavedParts()
+    {
         for (var slot = SlotDipcik; slot <= SlotMuzzle; slot++)
         {
             if (ControlField(slot) != Accepted) continue;
-            // The store keeps the card value, not the drawn picture: the slot shows the working table's latest
-            // picture for it. A damaged value outside the table leaves the picture as it is.
             var renderer = PlayerRenderer(slot);
-            var index = SavedRandomItemField(slot);
-            if (renderer != null && index >= 0 && index < spriteArray.Length) renderer.sprite = spriteArray[index];
+            var picture = SavedPicture(slot);
+            if (picture == null)
+            {
+                // A damaged value outside the table leaves the picture as it is.
+                var index = SavedRandomItemField(slot);
+                if (index >= 0 && index < spriteArray.Length) picture = spriteArray[index];
+            }
+            if (renderer != null && picture != null) renderer.sprite = picture;
+            my_player_script?.ShowAcceptedPart(slot);
             var (text1, text2) = PlayerTexts(slot);
             SetText(text1, SavedSpecField(slot * 2));
             SetText(text2, SavedSpecField(slot * 2 + 1));
         }
+    }
+
+    // The accepted pictures by name, looked up again only when the saved name changes.
+    private readonly string[] pictureNames = { "", "", "" };
+    private readonly Sprite?[] pictures = new Sprite?[3];
+
+    private Sprite? SavedPicture(int slot)
+    {
+        var name = Store.ReadString(SavedPictureKeys[slot]);
+        if (name != pictureNames[slot])
+        {
+            pictureNames[slot] = name;
+            pictures[slot] = name.Length == 0 ? null : Runtime.Library.Assets.FindSprite(name);
+        }
+        return pictures[slot];
     }
 
     private SpriteRenderer? PlayerRenderer(int slot) => my_player_script == null ? null : slot switch

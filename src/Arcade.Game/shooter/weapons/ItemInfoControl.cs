@@ -264,8 +264,10 @@ public partial class ItemInfoControl : Behaviour, IGunPartCard
     }
 
     /// <summary>Declines the offer: the card closes and nothing of the gun or the saved state changes.</summary>
+    [ButtonOperation]
     public void ButtonNO()
     {
+        SoundControlScript.PlaySound(ResourceNames.ButtonClick);
         showStatsButton?.SetActive(true);
         Clock.TimeScale = 1;
         ResetAll();

@@ -8,7 +8,7 @@ namespace Arcade.Game.Shooter.Weapons;
 
 /// <summary>
 /// The stats panel: the gun's three parts with their pictures and stat texts, refreshed every frame while it is open.
-/// Opening it stops time as far as the player's own frame step lets it.
+/// Opening it stops time, and the player's frame step keeps it stopped until the panel closes.
 /// </summary>
 public class ShowMyStatsControl : Behaviour
 {
@@ -29,6 +29,9 @@ public class ShowMyStatsControl : Behaviour
     public SceneObject? stats_Panel;
     public SceneObject? buttonShow_Object;
     public Button? buttonOK;
+
+    /// <summary>The panel is open; the player holds play still while it is.</summary>
+    public bool IsOpen => stats_Panel != null && stats_Panel.ActiveSelf;
 
     protected override void OnSetUp()
     {
@@ -52,6 +55,7 @@ public class ShowMyStatsControl : Behaviour
         ShowSpecs(muzzleImage, ResourceNames.MuzzleDefault, muzzleStats1, muzzleStats2, card?.saveSpec1Muzzle, card?.saveSpec2Muzzle);
     }
 
+    [ButtonOperation]
     public void ShowStatsPanel()
     {
         SoundControlScript.PlaySound(ResourceNames.ButtonClick);
@@ -60,6 +64,7 @@ public class ShowMyStatsControl : Behaviour
         Clock.TimeScale = 0;
     }
 
+    [ButtonOperation]
     public void HideStatsPanel()
     {
         SoundControlScript.PlaySound(ResourceNames.ButtonClick);

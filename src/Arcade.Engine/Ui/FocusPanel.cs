@@ -1,0 +1,19 @@
+using Arcade.Engine.Core;
+
+namespace Arcade.Engine.Ui;
+
+/// <summary>
+/// Marks a UI object as a panel for keyboard and pad play. When it appears, the focus ring goes to its default
+/// button (or its first one); a modal panel keeps the ring among its own buttons while it is shown; the back key
+/// presses its back button (a close, continue or NO) and goes no further.
+/// </summary>
+public sealed class FocusPanel : Component
+{
+    public bool modal = true;
+    public Button? defaultButton;
+    public Button? backButton;
+
+    public bool IsShown => IsActiveAndEnabled && !Owner.IsRemoving && !Owner.IsRemoved;
+
+    public override void DescribeState(IStateWriter writer) => writer.Write("modal", modal);
+}

@@ -1,0 +1,57 @@
+using System.Diagnostics;
+
+namespace Arcade.Desktop.Tests;
+
+/// <summary>
+/// The sound path with a real device: a sound server whose only output is a null sink. The backend opens the
+/// device, plays every clip and overlapping one-shots, pauses and resumes, and closes it once, in order, with
+/// nothing said on the error writer and no warning from the audio library.
+/// </summary>
+public class SoundDeviceTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "arcade-sound-" + Guid.NewGuid().ToString("N"));
+
+    public SoundDeviceTests() => Directory.CreateDirectory(dir);
+
+    public void Dispose() => Directory.Delete(dir, true);
+
+    private static string ContentRoot => Arcade.Engine.Hosting.ContentLocator.Find("shooter") ?? throw new InvalidOperationException("content folder not found");
+
+    [NullSinkFact]
+    public void The_backend_opens_the_device_plays_every_clip_pauses_resumes_and_closes_it_cleanly()
+    {
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Arcade.SoundProbe.dll"));
+        info.ArgumentList.Add(ContentRoot);
+        using var p = Process.Start(info)!;
+        var output = p.StandardOutput.ReadToEndAsync();
+        var errors = p.StandardError.ReadToEndAsync();
+        Assert.True(p.WaitForExit(60_000), "the sound probe did not finish");
+        // Shown in the test log, so the run under the null sink can be read back.
+        Console.WriteLine(output.Result);
+
+        Assert.Equal("", errors.Result);
+        Assert.Equal(0, p.ExitCode);
+        var clips = Directory.GetFiles(Path.Combine(ContentRoot, "sounds"), "*.wav").Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal);
+        Assert.Equal(new[]
+        {
+            "sound probe: device open",
+            $"sound probe: played {clips.Count()} clips: {string.Join(' ', clips)}",
+            $"sound probe: 12 overlapping one-shots of {clips.First()}",
+            "sound probe: paused, resumed and played every clip at once",
+            "sound probe: device closed",
+        }, output.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [NullSinkFact(NeedsDisplay = true)]
+    public void Quitting_the_window_closes_the_device_once_without_a_word_from_the_audio_library()
+    {
+        var script = Path.Combine(dir, "sound.txt");
+        // The menu's sound switch, off and on (the global audio pause), and clicks.
+        File.WriteAllLines(script, new[] { "5 press Canvas/Sound/On", "15 press Canvas/Sound/Off", "25 press Canvas/Play", "35 press Canvas/LevelPanel/Back" });
+        var (code, output, errors) = LauncherProcess.Run("shooter", "--frames", "50", "--script", script, "--data-dir", Path.Combine(dir, "data"));
+        Assert.True(code == 0, errors);
+        Assert.Equal("", errors);
+        Assert.Equal("", output);
+    }
+}

@@ -1,0 +1,157 @@
+using Arcade.Engine.Hosting;
+using Arcade.Engine.Input;
+using Arcade.Engine.Storage;
+using Arcade.Engine.Ui;
+using Arcade.Game.Frame;
+using Arcade.Game.Tests.Defense;
+
+namespace Arcade.Game.Tests.Frame;
+
+public class SettingsPanelTests : IDisposable
+{
+    private const string Window = "SettingsPanel/Panel/Window";
+    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "arcade-settings-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(dataDir)) Directory.Delete(dataDir, recursive: true);
+    }
+
+    private HeadlessGame Menu(StringWriter? errors = null)
+    {
+        var game = GameContent.Host(GameContent.Shooter, dataDir: dataDir, errors: errors);
+        game.Store.WriteString(SavedKeys.RateUs, SavedKeys.RateUsRated);
+        game.Start(ScenePlan.MainMenu).Step(2);
+        return game;
+    }
+
+    private static string Text(HeadlessGame game, string row) => game.Get<Arcade.Engine.Ui.Label>($"{Window}/{row}").text;
+
+    [Fact]
+    public void Settings_chosen_in_the_menu_survive_a_restart_in_their_own_file_and_the_joystick_keeps_its_saved_key()
+    {
+        using (var game = Menu())
+        {
+            game.Press("Canvas/Settings").Step();
+            Assert.True(game.Find("SettingsPanel/Panel").ActiveSelf);
+            Assert.Equal(("100%", "OFF", "ON", "FLOATING"), (Text(game, "Volume/Value"), Text(game, "Fullscreen/Switch/Text"), Text(game, "Shake/Switch/Text"), Text(game, "Joystick/Switch/Text")));
+            game.Press($"{Window}/Volume/Down").Step().Press($"{Window}/Volume/Down").Step().Press($"{Window}/Volume/Down").Step();
+            game.Press($"{Window}/Fullscreen/Switch").Step().Press($"{Window}/Shake/Switch").Step();
+            game.Press($"{Window}/Window/Switch").Step().Press($"{Window}/Joystick/Switch").Step();
+            Assert.Equal(("70%", "ON", "OFF", "FIXED", "1920 x 1080"), (Text(game, "Volume/Value"), Text(game, "Fullscreen/Switch/Text"),
+                Text(game, "Shake/Switch/Text"), Text(game, "Joystick/Switch/Text"), Text(game, "Window/Switch/Text")));
+            // The sounds that follow play at the chosen volume.
+            game.Runtime.Sounds.ClearRecord();
+            game.Press($"{Window}/Close").Step();
+            Assert.Equal(0.7f, Assert.Single(game.Runtime.Sounds.Played).Volume, 3);
+            Assert.False(game.Find("SettingsPanel/Panel").ActiveSelf);
+        }
+
+        Assert.True(File.Exists(Path.Combine(dataDir, Preferences.FileName)));
+        var saved = File.ReadAllText(Path.Combine(dataDir, SavedStateFile.FileName));
+        Assert.DoesNotContain(Preferences.EffectsVolume, saved);
+        Assert.DoesNotContain(Preferences.Fullscreen, saved);
+
+        using var again = Menu();
+        var prefs = again.Runtime.Preferences;
+        Assert.Equal((0.7f, 1, false, 3), (prefs.Volume, prefs.Values.ReadInt(Preferences.Fullscreen), prefs.ShakeOn, prefs.Values.ReadInt(Preferences.WindowSize)));
+        Assert.Equal(1, again.Store.ReadInt(SavedKeys.JoySetting));
+        Assert.Equal(0.7f, again.Runtime.Sounds.Volume, 3);
+    }
+
+    [Fact]
+    public void A_damaged_settings_file_is_set_aside_with_one_line_and_the_defaults_are_used_while_the_saved_state_stays()
+    {
+        using (var first = Menu())
+        {
+            first.Store.WriteInt(SavedKeys.OpenLevel, 7);
+            first.Runtime.Preferences.Values.WriteFloat(Preferences.EffectsVolume, 0.3f);
+            first.Step();
+        }
+        var file = Path.Combine(dataDir, Preferences.FileName);
+        File.WriteAllText(file, "{ \"version\": 1, \"values\": { \"effectsVolume\": ");
+
+        var errors = new StringWriter();
+        using var game = Menu(errors);
+        var line = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("settings: ", line);
+        Assert.Contains("default settings are used", line);
+        Assert.True(File.Exists(file + ".damaged-1"));
+        Assert.Equal(1f, game.Runtime.Preferences.Volume);
+        Assert.Equal(7, game.Store.ReadInt(SavedKeys.OpenLevel));
+
+        // The next choice writes a good file again.
+        game.Press("Canvas/Settings").Step().Press($"{Window}/Volume/Down").Step();
+        game.Runtime.SaveNow();
+        Assert.Equal(0.9f, new Preferences(dataDir, TextWriter.Null).Volume, 3);
+    }
+
+    [Fact]
+    public void The_defense_pause_menu_opens_the_settings_panel_which_keeps_the_focus_and_closes_on_the_back_key()
+    {
+        using var field = WaveField.Start(spawner: false);
+        var game = field.Game;
+        game.Escape().Step(2);
+        Assert.True(game.Find("CanvasPause/PausePanel").ActiveSelf);
+        Assert.Equal("Continue", UiFocus.For(game.Runtime).Focused?.Owner.Name);
+        game.Tap(GameKey.Down).Tap(GameKey.Down).Tap(GameKey.Enter);
+        const string panel = "CanvasPause/SettingsPanel/Panel";
+        Assert.True(game.Find(panel).ActiveSelf);
+        var seen = new HashSet<string>();
+        foreach (var key in new[] { GameKey.Tab, GameKey.Tab, GameKey.Down, GameKey.Down, GameKey.Down, GameKey.Down, GameKey.Up, GameKey.Left, GameKey.Right, GameKey.Tab, GameKey.Tab, GameKey.Tab })
+        {
+            game.Tap(key);
+            seen.Add(UiFocus.For(game.Runtime).Focused!.Owner.Path);
+        }
+        Assert.All(seen, p => Assert.StartsWith(panel + "/", p));
+        Assert.DoesNotContain(seen, p => p.Contains("Joystick"));
+
+        game.Escape().Step(2);
+        Assert.False(game.Find(panel).ActiveSelf);
+        Assert.True(game.Find("CanvasPause/PausePanel").ActiveSelf);
+        Assert.Equal("Settings", UiFocus.For(game.Runtime).Focused?.Owner.Name);
+        Assert.Equal(0f, game.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void The_volume_slider_follows_a_drag_and_steps_with_left_and_right_while_the_ring_is_on_it()
+    {
+        using var game = Menu();
+        game.Runtime.Preferences.Values.WriteFloat(Preferences.EffectsVolume, 0.5f);
+        game.Press("Canvas/Settings").Step(2);
+        var slider = game.Get<Slider>($"{Window}/Volume/Bar");
+        Assert.Equal(0.5f, slider.Value);
+        Assert.Equal(0.5f, game.Runtime.Preferences.Volume);
+
+        // A touch at a fifth of the way along, dragged to the right end.
+        var r = UiLayout.GetScreenRect(slider.Owner);
+        game.TouchDown(r.X + r.Width * 0.2f, 720 - r.Center.Y).Step();
+        Assert.Equal(0.2f, game.Runtime.Preferences.Volume, 3);
+        game.TouchMove(r.Max.X + 50, 720 - r.Center.Y + 80).Step().TouchUp().Step();
+        Assert.Equal(1f, game.Runtime.Preferences.Volume, 3);
+        Assert.Equal("100%", Text(game, "Volume/Value"));
+
+        game.Tap(GameKey.Tab);
+        while (UiFocus.For(game.Runtime).Focused?.Owner.Name != "Bar") game.Tap(GameKey.Tab);
+        game.Tap(GameKey.Left).Tap(GameKey.Left).Tap(GameKey.A);
+        Assert.Equal(0.7f, game.Runtime.Preferences.Volume, 3);
+        Assert.Equal("Bar", UiFocus.For(game.Runtime).Focused?.Owner.Name);
+        game.Tap(GameKey.Down);
+        Assert.NotEqual("Bar", UiFocus.For(game.Runtime).Focused?.Owner.Name);
+        Assert.Equal(0.7f, game.Runtime.Preferences.Volume, 3);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_hit_on_the_defense_base_shakes_the_camera_only_while_screen_shake_is_on(bool shake)
+    {
+        using var field = WaveField.Start(spawner: false, withBase: true);
+        field.OnlyGuns();
+        if (!shake) field.Game.Runtime.Preferences.Values.WriteInt(Preferences.ScreenShake, 0);
+        field.PlaceEnemy(new System.Numerics.Vector2(0, -7.6f), speed: 4, health: 1000);
+        Assert.True(field.Game.StepUntil(() => field.SoundsPlayed("playerHit") == 1, 120));
+        var camera = field.Game.Get<Arcade.Engine.Graphics.Animator>("Main Camera");
+        Assert.Equal(shake, camera.CurrentState == AnimStates.CameraShake);
+    }
+}

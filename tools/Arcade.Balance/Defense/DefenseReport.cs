@@ -1,0 +1,87 @@
+using System.Globalization;
+using System.Text;
+
+namespace Arcade.Balance.Defense;
+
+/// <summary>
+/// The balance report: per wave, each bot's tries, base health left, gems earned, spent and unspent and the upgrades
+/// left to buy, beside what the wave sent; then a few lines that say whether the curve holds.
+/// </summary>
+public static class DefenseReport
+{
+    public static string Render(IReadOnlyList<(string bot, IReadOnlyList<WaveRecord> waves)> runs)
+    {
+        var sb = new StringBuilder();
+        var all = runs.SelectMany(r => r.waves.Select(w => w.Wave)).Distinct().Order().ToList();
+        var sizes = runs.SelectMany(r => r.waves).GroupBy(w => w.Wave).ToDictionary(g => g.Key, g => g.First());
+
+        sb.Append("| wave | enemies | their health | pressure step |");
+        foreach (var (bot, _) in runs) sb.Append($" {bot}: tries | base | earned | spent | unspent | left |");
+        sb.Append('\n').Append("|---:|---:|---:|---:|");
+        foreach (var _ in runs) sb.Append("---:|---:|---:|---:|---:|---:|");
+        sb.Append('\n');
+        WaveRecord? previous = null;
+        foreach (var wave in all)
+        {
+            var size = sizes[wave];
+            var step = previous is { Pressure: > 0 } ? (double)size.Pressure / previous.Pressure : 1;
+            sb.Append($"| {wave} | {size.Enemies} | {size.EnemyHealth} | {F(step, "0.00")} |");
+            foreach (var (_, waves) in runs)
+            {
+                var w = waves.FirstOrDefault(x => x.Wave == wave);
+                if (w == null)
+                {
+                    sb.Append(" | | | | | |");
+                    continue;
+                }
+                var tries = w.Cleared ? w.Tries.ToString(CultureInfo.InvariantCulture) : w.Tries + " (beaten)";
+                sb.Append($" {tries} | {F(w.BaseLeft * 100, "0")} % | {w.Earned} | {w.Spent} | {w.Unspent} | {w.UpgradesLeft} |");
+            }
+            sb.Append('\n');
+            previous = size;
+        }
+
+        sb.Append('\n');
+        foreach (var (bot, waves) in runs) sb.Append(Summary(bot, waves)).Append('\n');
+        sb.Append(StepSummary(all.Select(w => sizes[w]).ToList())).Append('\n');
+        return sb.ToString();
+    }
+
+    /// <summary>The figures the curve is judged by, for one bot.</summary>
+    public static string Summary(string bot, IReadOnlyList<WaveRecord> waves)
+    {
+        var mid = waves.Where(w => w.Wave is >= 10 and <= 60).ToList();
+        var hurt = mid.Count(w => w.Hurt);
+        var firstFall = waves.FirstOrDefault(w => w.Defeats > 0)?.Wave;
+        var lastCleared = waves.LastOrDefault(w => w.Cleared)?.Wave ?? 0;
+        var at80 = waves.FirstOrDefault(w => w.Wave == 80)?.UpgradesLeft;
+        var retries = waves.Sum(w => w.Retries);
+        var falls = waves.Sum(w => w.Defeats);
+        var powers = waves.Sum(w => w.PowersUsed);
+        var videos = waves.Sum(w => w.Videos);
+        var seconds = waves.Sum(w => w.Seconds);
+        return $"- {bot}: cleared through wave {lastCleared}; {falls} defeats ({retries} retries) in all, the first in wave " +
+               $"{(firstFall?.ToString(CultureInfo.InvariantCulture) ?? "none")}; base hurt in {hurt} of {mid.Count} waves 10-60; " +
+               $"upgrades left after wave 80: {(at80?.ToString(CultureInfo.InvariantCulture) ?? "-")}; " +
+               $"gems earned {waves.Sum(w => w.Earned)}, spent {waves.Sum(w => w.Spent)}, unspent at the end {waves.LastOrDefault()?.Unspent ?? 0}; " +
+               $"powers fired {powers}, videos watched {videos}; {F(seconds / 60, "0")} minutes of play.";
+    }
+
+    private static string StepSummary(IReadOnlyList<WaveRecord> sizes)
+    {
+        var steps = new List<(int wave, double step)>();
+        for (var i = 1; i < sizes.Count; i++)
+        {
+            if (sizes[i - 1].Pressure > 0 && sizes[i].Wave == sizes[i - 1].Wave + 1)
+                steps.Add((sizes[i].Wave, (double)sizes[i].Pressure / sizes[i - 1].Pressure));
+        }
+        if (steps.Count == 0) return "- steps: none measured.";
+        var worst = steps.MaxBy(s => s.step);
+        var later = steps.Where(s => s.wave >= 3).ToList();
+        var fromThree = later.Count == 0 ? "" : $"; from wave 3 on, {F(later.MaxBy(s => s.step).step, "0.00")} times, at wave {later.MaxBy(s => s.step).wave}";
+        return $"- steps: the largest rise in a wave's pressure (health times speed) over the wave before is {F(worst.step, "0.00")} times, " +
+               $"at wave {worst.wave}{fromThree}.";
+    }
+
+    private static string F(double v, string format) => v.ToString(format, CultureInfo.InvariantCulture);
+}
