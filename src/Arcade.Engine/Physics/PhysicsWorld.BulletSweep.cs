@@ -15,10 +15,12 @@ namespace Arcade.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     /// <summary>
-    /// Whether the cheap sweep is used (on by default). Off, bullets always take the library's continuous collision
-    /// and other moving bodies take it with fixed ones, as the library does by itself; only for measuring.
+    /// Whether worlds made from now on use the cheap sweep (off by default). Off, bullets always take the library's
+    /// continuous collision and other moving bodies take it with fixed ones, as the library does by itself. On, the
+    /// games play the same kind of game, but not the same steps: a body meets what it reaches a step later than the
+    /// library's solve would have told, so long seeded runs take other turns.
     /// </summary>
-    public static bool CheapSweep { get; set; } = true;
+    public static bool CheapSweep { get; set; }
 
     private readonly bool cheapSweep = CheapSweep;
     private QueryReportFixtureDelegate? sweepCallback;

@@ -32,6 +32,24 @@ public class BulletSweepTests
     [MemberData(nameof(Shots))]
     public void A_bullet_never_passes_through_a_thin_wall_or_a_small_enemy(string target, float speed, float offset)
     {
+        PhysicsWorld.CheapSweep = true;
+        try
+        {
+            Shoot(target, speed, offset);
+        }
+        finally
+        {
+            PhysicsWorld.CheapSweep = false;
+        }
+    }
+
+    [Theory]
+    [InlineData("wall", 99f, 0.25f)]
+    [InlineData("enemy", 99f, 0f)]
+    public void With_the_library_s_own_mode_bullets_meet_the_same(string target, float speed, float offset) => Shoot(target, speed, offset);
+
+    private static void Shoot(string target, float speed, float offset)
+    {
         using var host = new PhysicsHost($$"""
             [
               {{(target == "wall" ? Wall : Enemy)}},
@@ -53,20 +71,5 @@ public class BulletSweepTests
                 Assert.True(notes.Any(n => n.Kind == "begin" && n.Other == "Target"), $"at step {step} the bullet is at {bullet.Position.X}, past the {target}'s far side at {far}, without meeting it");
         }
         Assert.Contains(notes, n => n.Kind == "begin" && n.Other == "Target");
-    }
-
-    [Fact]
-    public void With_the_cheap_sweep_off_bullets_meet_the_same()
-    {
-        try
-        {
-            PhysicsWorld.CheapSweep = false;
-            A_bullet_never_passes_through_a_thin_wall_or_a_small_enemy("wall", 99f, 0.25f);
-            A_bullet_never_passes_through_a_thin_wall_or_a_small_enemy("enemy", 99f, 0f);
-        }
-        finally
-        {
-            PhysicsWorld.CheapSweep = true;
-        }
     }
 }

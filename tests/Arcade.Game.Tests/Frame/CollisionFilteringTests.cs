@@ -2,7 +2,6 @@ using Arcade.Engine.Hosting;
 using Arcade.Engine.Physics;
 using Arcade.Game.Defense;
 using Arcade.Game.Frame;
-using Arcade.Game.Tests.Defense;
 
 namespace Arcade.Game.Tests.Frame;
 
@@ -28,9 +27,15 @@ public class CollisionFilteringTests
             game.Store.WriteString(SavedKeys.RateMe, SavedKeys.RateMeRated);
             LateGuns(game);
             game.Start(wave).Step();
-            var outcome = new WaveBot(game).PlayWave();
-            Assert.True(outcome.Cleared, "the wave is cleared");
-            return new Run((long)Math.Round(outcome.Seconds * 60), Kills(game), outcome.ToString());
+            var canKontrol = game.Get<CanKontrol>("Base");
+            var frames = 0;
+            while (!canKontrol.IsCleared && frames < 60 * 300)
+            {
+                game.Step();
+                frames++;
+            }
+            Assert.True(canKontrol.IsCleared, "the wave is cleared");
+            return new Run(frames, Kills(game), $"base {canKontrol.canBar?.fillAmount}");
         }
         AssertSame(Play, sameFrame);
     }
