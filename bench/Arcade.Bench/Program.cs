@@ -4,6 +4,7 @@ using BenchmarkDotNet.Running;
 // dotnet run -c Release --project bench/Arcade.Bench -- --quick [frames] [scenario ...]
 // dotnet run -c Release --project bench/Arcade.Bench -- --versus filtering [frames] [scenario ...]
 // dotnet run -c Release --project bench/Arcade.Bench -- --contacts scenario [frames]
+// dotnet run -c Release --project bench/Arcade.Bench -- --growth [frames] [sweep]
 if (args.Length > 0 && args[0] == "--quick")
 {
     var frames = args.Length > 1 && int.TryParse(args[1], out var n) ? n : 3000;
@@ -13,7 +14,8 @@ if (args.Length > 0 && args[0] == "--quick")
 }
 if (args.Length > 1 && args[0] == "--profile")
 {
-    Arcade.Bench.ProfileRun.Run(args[1], args.Length > 2 ? int.Parse(args[2]) : 2000);
+    Arcade.Engine.Physics.PhysicsWorld.CheapSweep = args.Contains("sweep");
+    Arcade.Bench.ProfileRun.Run(args[1], args.Length > 2 && int.TryParse(args[2], out var p) ? p : 2000);
     return;
 }
 if (args.Length > 1 && args[0] == "--versus")
@@ -21,6 +23,13 @@ if (args.Length > 1 && args[0] == "--versus")
     var frames = args.Length > 2 && int.TryParse(args[2], out var n) ? n : 4000;
     var names = args.Length > 3 ? args[3..] : new[] { "defense:100", "shooter:Level24" };
     Arcade.Bench.SideBySide.Run(args[1], names, frames);
+    return;
+}
+if (args.Length > 0 && args[0] == "--growth")
+{
+    // "--growth [frames] sweep" measures it with the cheap sweep on.
+    Arcade.Engine.Physics.PhysicsWorld.CheapSweep = args.Contains("sweep");
+    Arcade.Bench.GrowthRun.Run(args.Length > 1 && int.TryParse(args[1], out var g) ? g : 2000);
     return;
 }
 if (args.Length > 1 && args[0] == "--contacts")

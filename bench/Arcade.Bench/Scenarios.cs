@@ -50,6 +50,7 @@ public sealed class Scenario : IDisposable
     public static Scenario Create(string name) => name switch
     {
         "defense:100" => DefenseWave(100),
+        "defense:stress" => DefenseStress(enemies: 500, bullets: 200),
         "shooter:Level24" => Survival("Level24", enemies: 30),
         "shooter:Level22" => Survival("Level22", enemies: 30),
         _ => Plain(name),
@@ -119,6 +120,62 @@ public sealed class Scenario : IDisposable
             game.Step();
         }
         return new Scenario(game, KeepAlive);
+    }
+
+    /// <summary>
+    /// Wave 100 grown far past its cap: the field kept at <paramref name="enemies"/> enemies of the wave's own kinds,
+    /// walking down from the upper field, and at least <paramref name="bullets"/> bullets in flight, the guns' own
+    /// and more of the yellow gun's shot fired up from the guns' muzzles, each gone after the guns' bullet life.
+    /// </summary>
+    private static Scenario DefenseStress(int enemies, int bullets)
+    {
+        var wave = DefenseWave(100);
+        var game = wave.Game;
+        var scene = game.Scene;
+        var spawner = game.Get<Spawn>("Spawner");
+        var kinds = spawner.enemy.Where(e => e != null).ToArray();
+        var guns = scene.FindAll(new List<FindNear_Idle>()).Where(g => g.bulletTemplate != null).ToArray();
+        var yellow = guns.First(g => g.bulletTemplate!.Tag == Tags.YellowBullet);
+        string[] bulletTags = { Tags.YellowBullet, Tags.BlueBullet, Tags.SniperBullet, Tags.SekenBullet };
+        var rng = new Random(5);
+        var next = 0;
+        void KeepAlive()
+        {
+            wave.KeepAlive();
+            for (var n = scene.CountWithTag(Tags.Enemy) + scene.CountWithTag(Tags.EnemyCop); n < enemies; n++)
+            {
+                var at = new Vector3(rng.NextSingle() * 16 - 8, 6 + rng.NextSingle() * 11, 0);
+                scene.Spawn(kinds[next++ % kinds.Length], at, Quaternion.Identity);
+            }
+            var flying = 0;
+            foreach (var tag in bulletTags) flying += scene.CountWithTag(tag);
+            for (; flying < bullets; flying++)
+            {
+                var gun = guns[next++ % guns.Length];
+                var from = (gun.gunFirePoint ?? gun.Owner).Position;
+                var angle = MathF.PI / 2 + (rng.NextSingle() - 0.5f) * 1.6f;
+                var aim = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+                var bullet = scene.Spawn(yellow.bulletTemplate!, from, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle));
+                bullet.GetComponent<Arcade.Engine.Physics.Rigidbody>()?.AddForce(aim * yellow.bulletForce, Arcade.Engine.Physics.ForceMode.Impulse);
+                scene.Remove(bullet, yellow.bulletLife);
+            }
+        }
+        for (var i = 0; i < SettleFrames / 2; i++)
+        {
+            KeepAlive();
+            game.Step();
+        }
+        return new Scenario(game, KeepAlive);
+    }
+
+    /// <summary>Enemies and bullets in the field now.</summary>
+    public (int enemies, int bullets) Field()
+    {
+        var scene = Game.Scene;
+        var bullets = 0;
+        foreach (var tag in new[] { Tags.YellowBullet, Tags.BlueBullet, Tags.SniperBullet, Tags.SekenBullet, Tags.Bullet1, Tags.EnemyCopBullet })
+            bullets += scene.CountWithTag(tag);
+        return (scene.CountWithTag(Tags.Enemy) + scene.CountWithTag(Tags.EnemyCop), bullets);
     }
 
     /// <summary>
