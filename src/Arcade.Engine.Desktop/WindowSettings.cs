@@ -42,6 +42,7 @@ public sealed record WindowSettings(int Width, int Height, bool Fullscreen)
         }
     }
 
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "The anonymous object written here is of this assembly, which the launchers keep whole when trimming.")]
     public void Save(string? directory, TextWriter errors)
     {
         if (directory == null) return;

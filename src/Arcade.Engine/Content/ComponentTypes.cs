@@ -8,6 +8,9 @@ public sealed class ComponentTypes
 {
     private readonly Dictionary<string, Type> types = new(StringComparer.Ordinal);
 
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2026", Justification = Core.TrimSafety.OwnTypes)]
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2065", Justification = Core.TrimSafety.OwnTypes)]
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2075", Justification = Core.TrimSafety.OwnTypes)]
     public ComponentTypes(params Assembly[] assemblies)
     {
         foreach (var asm in assemblies.Prepend(typeof(Component).Assembly).Distinct())

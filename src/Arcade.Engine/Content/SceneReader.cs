@@ -180,6 +180,7 @@ internal sealed class SceneReader : IReferenceResolver
         return e.GetArrayLength() == 2 ? v with { Z = 1 } : v;
     }
 
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2072", Justification = Core.TrimSafety.OwnTypes)]
     private void BuildComponent(SceneObject obj, JsonElement c, string path, bool mayOverride)
     {
         if (c.ValueKind != JsonValueKind.Object || !c.TryGetProperty("type", out var typeEl) || typeEl.ValueKind != JsonValueKind.String)

@@ -28,6 +28,8 @@ internal interface IReferenceResolver
 /// <summary>Converts JSON values into field values by the field's type, strictly.</summary>
 internal static class ValueReader
 {
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2067", Justification = Core.TrimSafety.OwnTypes)]
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2070", Justification = Core.TrimSafety.OwnTypes)]
     public static object? Read(Type type, JsonElement e, IReferenceResolver refs)
     {
         var underlying = Nullable.GetUnderlyingType(type);
@@ -114,6 +116,7 @@ internal static class ValueReader
     }
 
     /// <summary>Sets the named fields of a plain data object ({"field": value, ...}).</summary>
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2067", Justification = Core.TrimSafety.OwnTypes)]
     public static object? ReadData(Type type, JsonElement e, IReferenceResolver refs)
     {
         if (e.ValueKind == JsonValueKind.Null) return null;

@@ -18,6 +18,7 @@ public static class AuthoredFields
 
     public static FieldInfo[] Of(Type type) => cache.GetOrAdd(type, Collect);
 
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2075", Justification = TrimSafety.OwnTypes)]
     private static FieldInfo[] Collect(Type type)
     {
         var chain = new List<Type>();

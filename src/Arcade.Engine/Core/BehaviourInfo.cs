@@ -47,6 +47,7 @@ internal sealed class BehaviourInfo
         return cache.GetOrAdd(type, static t => new BehaviourInfo(t));
     }
 
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2080", Justification = TrimSafety.OwnTypes)]
     private bool Overridden(string name)
     {
         var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
@@ -113,6 +114,8 @@ internal sealed class BehaviourInfo
         return withInt ? FindIntAction(name) : FindAction(name);
     }
 
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2075", Justification = TrimSafety.OwnTypes)]
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2080", Justification = TrimSafety.OwnTypes)]
     private MethodInfo? FindMethod(string name, Type[] parameters, Type returns)
     {
         for (var t = type; t != null && t != typeof(Behaviour); t = t.BaseType)
@@ -124,6 +127,7 @@ internal sealed class BehaviourInfo
         return null;
     }
 
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2060", Justification = TrimSafety.OwnTypes)]
     private object Bind(string maker, MethodInfo m) =>
         typeof(BehaviourInfo).GetMethod(maker, BindingFlags.NonPublic | BindingFlags.Static)!
             .MakeGenericMethod(m.DeclaringType!).Invoke(null, new object[] { m })!;

@@ -52,6 +52,7 @@ public abstract class Component : ISceneOrdered
     /// A copy for a new object made from a template: a fresh instance (so its own lists and caches are its own)
     /// carrying the authored fields. Object and component references into the original tree are remapped afterwards.
     /// </summary>
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2072", Justification = TrimSafety.OwnTypes)]
     protected internal virtual Component CloneForCopy()
     {
         var copy = (Component)Activator.CreateInstance(GetType(), nonPublic: true)!;

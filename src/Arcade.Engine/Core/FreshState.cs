@@ -20,6 +20,9 @@ internal sealed class FreshState
     private readonly Action<Component, Component>? reset;
     private readonly Component? blank;
 
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2067", Justification = TrimSafety.OwnTypes)]
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2070", Justification = TrimSafety.OwnTypes)]
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2075", Justification = TrimSafety.OwnTypes)]
     private FreshState(Type type)
     {
         if (type.IsAbstract || type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) == null) return;
@@ -62,6 +65,8 @@ internal sealed class FreshState
     public void ResetOwnFields(Component c) => reset?.Invoke(c, blank!);
 
     /// <summary>The step that puts one field back as the fresh instance has it; null when that cannot be done exactly.</summary>
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2072", Justification = TrimSafety.OwnTypes)]
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2075", Justification = TrimSafety.OwnTypes)]
     private static Expression? ResetStep(FieldInfo f, MemberExpression field, MemberExpression fresh, object? value)
     {
         var type = f.FieldType;

@@ -75,6 +75,8 @@ internal static class ObjectCopier
     /// The copy's version of a field value: references into the copied trees are remapped, arrays, lists and plain
     /// data objects are copied so no copy shares them, shared assets and strings stay as they are.
     /// </summary>
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2072", Justification = TrimSafety.OwnTypes)]
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2075", Justification = TrimSafety.OwnTypes)]
     internal static object? CopyValue(object? value, Dictionary<object, object> map)
     {
         switch (value)

@@ -103,6 +103,7 @@ public static class StateDump
         w.WriteEndArray();
     }
 
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2075", Justification = Core.TrimSafety.OwnTypes)]
     private static void WriteObject(Utf8JsonWriter w, SceneObject o)
     {
         w.WriteStartObject();
@@ -136,6 +137,7 @@ public static class StateDump
         w.WriteEndObject();
     }
 
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2075", Justification = Core.TrimSafety.OwnTypes)]
     private static void WriteValue(Utf8JsonWriter w, object? value, int depth)
     {
         switch (value)
