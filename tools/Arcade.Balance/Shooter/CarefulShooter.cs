@@ -1,0 +1,299 @@
+using System.Numerics;
+using Arcade.Engine.Core;
+using Arcade.Engine.Hosting;
+using Arcade.Engine.Physics;
+using Arcade.Game.Frame;
+using Arcade.Game.Shooter.Enemies;
+using Arcade.Game.Shooter.Player;
+using Arcade.Game.Shooter.Weapons;
+
+namespace Arcade.Balance.Shooter;
+
+/// <summary>
+/// A careful player's hands on a running shooter level, steering with the stick as a pad player does and leaving
+/// the aim to the gun: it backs off from an enemy that comes too close, stands and lets the gun work on one in reach,
+/// takes the gems, power-ups, gun-part items and better guns it passes when no enemy is near, walks along the floor
+/// to the nearest enemy it knows of, and once none is left, to the portal. Saws and their tracks are walked around.
+/// </summary>
+public sealed class CarefulShooter
+{
+    /// <summary>Guns as a player ranks them after a few tries: the bouncing gun first, the starting gun last.</summary>
+    private static readonly string[] GunPreference = { Tags.YellowGun, Tags.BlueGun, Tags.CyanGun, Tags.RedGun, Tags.SniperGun, Tags.SekenGun };
+
+    private static readonly string[] Loot = { Tags.TutGunObj, Tags.Gem, Tags.RandomItem, Tags.PuMoveSpeed, Tags.PuFireSpeed, Tags.PuDamageUp };
+
+    /// <summary>Nearer than this an enemy is backed away from (walkers walk at about half the player's speed).</summary>
+    private const float TooClose = 2.5f;
+
+    /// <summary>The farthest a careful player stands from what it shoots at.</summary>
+    private const float StandOff = 7f;
+
+    private readonly HeadlessGame game;
+    private readonly FloorGrid grid;
+    private readonly MovePlayer player;
+    private readonly FindNear gun;
+    private readonly SceneObject body;
+    private readonly List<Enemy> enemies = new();
+    private readonly List<SceneObject> found = new();
+    private int gunRank = -1;
+    private SceneObject? gunUnderfoot;
+    private int thinkIn;
+    private Vector2 steer;
+
+    public CarefulShooter(HeadlessGame game)
+    {
+        this.game = game;
+        grid = new FloorGrid(game.Scene);
+        body = game.Find(ObjectNames.Player1);
+        player = body.GetComponent<MovePlayer>() ?? throw new InvalidOperationException("no player");
+        gun = game.Get<FindNear>("Player1/gun1");
+    }
+
+    /// <summary>Cards answered yes and no, and guns taken, in this scene.</summary>
+    public int CardsTaken { get; private set; }
+    public int CardsLeft { get; private set; }
+    public int GunsTaken { get; private set; }
+
+    /// <summary>Where the player stands: its feet, the middle of its round body.</summary>
+    private Vector2 Feet => new(body.Position.X, body.Position.Y - 0.22f);
+
+    /// <summary>The gun's reach in units (its range is compared with squared distances).</summary>
+    private float Reach => MathF.Sqrt(MathF.Max(0, gun.distance));
+
+    /// <summary>One frame of play: a look at the field every few frames, the stick held between looks.</summary>
+    public void Frame()
+    {
+        if (player.panel is { ActiveSelf: true })
+        {
+            AnswerCard();
+            return;
+        }
+        if (--thinkIn <= 0)
+        {
+            thinkIn = 4;
+            steer = Think();
+        }
+        game.Stick(steer.X, steer.Y);
+    }
+
+    private string doing = "";
+
+    public string Describe()
+    {
+        var (e, d) = NearestEnemy(Feet);
+        return $"at ({Feet.X:0.0},{Feet.Y:0.0}) steer ({steer.X:0.0},{steer.Y:0.0}) {doing} enemies={Enemies().Count()} nearest={(e == null ? "-" : $"{e.Owner.Name}@({e.Owner.Position.X:0.0},{e.Owner.Position.Y:0.0}) d={d:0.0}")}";
+    }
+
+    private Vector2 Think()
+    {
+        var feet = Feet;
+        var (nearest, distance) = NearestEnemy(feet);
+        var reach = Reach;
+
+        // Too close: step to the open cell nearby that is farthest from the enemies.
+        // The first level's gun lies on the floor: nothing fires until it is taken.
+        if (game.Scene.FindAllWithTag(Tags.TutGunObj, found).FirstOrDefault(o => o.ActiveInHierarchy) is { } firstGun)
+        {
+            doing = "first gun";
+            return Towards(feet, firstGun) ?? Vector2.Zero;
+        }
+        if (nearest != null && distance < TooClose) { doing = "away"; return Away(feet); }
+        // In reach (and not too far off, however far the gun reaches) with nothing in between: stand and let the gun work.
+        if (nearest != null && distance < MathF.Min(reach - 0.4f, StandOff) && Sees(feet, Flat(nearest.Owner))) { doing = "shoot"; return Vector2.Zero; }
+
+        var quiet = nearest == null || distance > 6;
+        // Standing on a better gun: stay until it is taken, while nothing comes near.
+        if (gunUnderfoot is { IsLive: true } && quiet && Vector2.Distance(Flat(gunUnderfoot), feet) < 0.6f) { doing = "gun"; return Vector2.Zero; }
+        gunUnderfoot = null;
+
+        if (quiet && Pick(feet) is { } pick) { doing = "pick"; return pick; }
+        var near = Enemies().Select(e => FloorGrid.CellOf(Flat(e.Owner))).ToHashSet();
+        var toEnemy = near.Count == 0 ? null : Towards(feet, c => near.Contains(c) || near.Contains((c.x + 1, c.y)) || near.Contains((c.x - 1, c.y)) || near.Contains((c.x, c.y + 1)) || near.Contains((c.x, c.y - 1)));
+        if (toEnemy is { } e2) { doing = "hunt"; return e2; }
+        var portal = game.Scene.FindAllWithTag(Tags.TeleportLevel, found).FirstOrDefault(o => o.ActiveInHierarchy);
+        if (portal != null)
+        {
+            doing = "portal";
+            return Towards(feet, portal) ?? Vector2.Zero;
+        }
+        // Nothing left to find (an arena between groups): walk to the middle of the floor.
+        doing = "middle";
+        return Towards(feet, c => Math.Abs(c.x) + Math.Abs(c.y) <= 1) ?? Vector2.Zero;
+    }
+
+    /// <summary>Loot or a better gun within a short walk.</summary>
+    private Vector2? Pick(Vector2 feet)
+    {
+        var targets = new List<(SceneObject o, (int x, int y) cell)>();
+        foreach (var tag in Loot)
+        {
+            foreach (var o in game.Scene.FindAllWithTag(tag, found))
+            {
+                if (o.ActiveInHierarchy && Vector2.Distance(Flat(o), feet) < 9) targets.Add((o, FloorGrid.CellOf(Flat(o))));
+            }
+        }
+        for (var rank = gunRank + 1; rank < GunPreference.Length; rank++)
+        {
+            foreach (var o in game.Scene.FindAllWithTag(GunPreference[rank], found))
+            {
+                if (o.ActiveInHierarchy && Vector2.Distance(Flat(o), feet) < 9) targets.Add((o, FloorGrid.CellOf(Flat(o))));
+            }
+        }
+        if (targets.Count == 0) return null;
+        var path = grid.Path(grid.Nearest(feet), c => targets.Any(t => t.cell == c), Avoid, limit: 400);
+        if (path == null) return null;
+        var end = path.Count == 0 ? grid.Nearest(feet) : path[^1];
+        var target = targets.First(t => t.cell == end).o;
+        var rankOf = Array.IndexOf(GunPreference, target.Tag);
+        if (rankOf >= 0 && Vector2.Distance(Flat(target), feet) < 0.5f)
+        {
+            // On the gun: wait for it to be taken (the player counts two seconds), then rank by it.
+            if (gunUnderfoot != target) GunsTaken++;
+            gunUnderfoot = target;
+            gunRank = Math.Max(gunRank, rankOf);
+            return Vector2.Zero;
+        }
+        return Steer(feet, path, Flat(target));
+    }
+
+    private Vector2? Towards(Vector2 feet, Func<(int x, int y), bool> goal, Vector2? end = null)
+    {
+        var path = grid.Path(grid.Nearest(feet), goal, Avoid);
+        if (path == null) return null;
+        return Steer(feet, path, end);
+    }
+
+    private Vector2? Towards(Vector2 feet, SceneObject target)
+    {
+        var point = Flat(target);
+        var at = FloorGrid.CellOf(point);
+        return Towards(feet, c => Math.Abs(c.x - at.x) + Math.Abs(c.y - at.y) <= 0, point);
+    }
+
+    /// <summary>The stick along a path: at the cell two steps on, or the goal's own point at the end.</summary>
+    private static Vector2 Steer(Vector2 feet, List<(int x, int y)> path, Vector2? end)
+    {
+        Vector2 aim;
+        if (path.Count == 0) aim = end ?? feet;
+        else if (path.Count <= 2 && end != null) aim = end.Value;
+        else aim = new Vector2(path[Math.Min(1, path.Count - 1)].x, path[Math.Min(1, path.Count - 1)].y);
+        var d = aim - feet;
+        return d.LengthSquared() < 0.01f ? Vector2.Zero : Vector2.Normalize(d);
+    }
+
+    private Vector2 Away(Vector2 feet)
+    {
+        var here = grid.Nearest(feet);
+        var best = here;
+        var bestScore = Danger(new Vector2(here.x, here.y));
+        for (var dy = -2; dy <= 2; dy++)
+            for (var dx = -2; dx <= 2; dx++)
+            {
+                var c = (here.x + dx, here.y + dy);
+                if (!grid.IsOpen(c) || Avoid(c)) continue;
+                // The way there must be open too (the cell between).
+                if (!grid.IsOpen((here.x + Math.Sign(dx), here.y + Math.Sign(dy)))) continue;
+                var score = Danger(new Vector2(c.Item1, c.Item2));
+                if (score < bestScore) (best, bestScore) = (c, score);
+            }
+        var d = new Vector2(best.x, best.y) - feet;
+        return d.LengthSquared() < 0.01f ? Vector2.Zero : Vector2.Normalize(d);
+    }
+
+    /// <summary>How dangerous a point is: close enemies count most; walls close by a little (they corner a player).</summary>
+    private float Danger(Vector2 p)
+    {
+        var score = 0f;
+        foreach (var e in Enemies()) score += 1f / MathF.Max(0.1f, Vector2.DistanceSquared(Flat(e.Owner), p));
+        var (x, y) = FloorGrid.CellOf(p);
+        var walls = 0;
+        for (var dy = -1; dy <= 1; dy++)
+            for (var dx = -1; dx <= 1; dx++)
+                if (!grid.IsOpen((x + dx, y + dy))) walls++;
+        return score + walls * 0.01f;
+    }
+
+    /// <summary>Nothing solid stands between two points: the gun's bullets would get there.</summary>
+    private bool Sees(Vector2 from, Vector2 to)
+    {
+        var d = to - from;
+        var length = d.Length();
+        if (length < 0.3f) return true;
+        if (!game.Scene.Physics.RayCast(from, d, length, out var hit, hitTriggers: false)) return true;
+        if (hit.Distance >= length - 0.6f) return true;
+        var owner = hit.Collider.Owner;
+        var body = owner.GetComponent<Rigidbody>() ?? owner.Parent?.GetComponent<Rigidbody>();
+        return body != null && body.bodyType == BodyKind.Dynamic;
+    }
+
+    /// <summary>Cells near a saw are kept off.</summary>
+    private bool Avoid((int x, int y) c)
+    {
+        foreach (var o in game.Scene.FindAllWithTag(Tags.Trap1, found))
+        {
+            if (o.ActiveInHierarchy && Vector2.Distance(Flat(o), new Vector2(c.x, c.y)) < 1.6f) return true;
+        }
+        return false;
+    }
+
+    private IEnumerable<Enemy> Enemies()
+    {
+        game.Scene.FindAll(enemies);
+        foreach (var e in enemies)
+        {
+            if (e.Owner.IsLive && e.Owner.ActiveInHierarchy && e.health > 0) yield return e;
+        }
+    }
+
+    private (Enemy? enemy, float distance) NearestEnemy(Vector2 feet)
+    {
+        Enemy? best = null;
+        var bestD = float.MaxValue;
+        foreach (var e in Enemies().ToList())
+        {
+            var d = Vector2.Distance(Flat(e.Owner), feet);
+            if (d < bestD) (best, bestD) = (e, d);
+        }
+        return (best, bestD);
+    }
+
+    /// <summary>
+    /// Takes the offered part when it is worth more than the part in its slot now: damage counts most, then fire
+    /// speed, then range, move speed least; a slot with no part yet takes any part.
+    /// </summary>
+    private void AnswerCard()
+    {
+        game.Stick(0, 0);
+        var card = game.Scene.FindFirst<ItemInfoControl>();
+        if (card == null) return;
+        var offered = Worth(card.newSpecial1?.text) + Worth(card.newSpecial2?.text);
+        var (now1, now2) = card.Owner.Tag switch
+        {
+            Tags.Dipcik => (card.savedSpecialDipcik1, card.savedSpecialDipcik2),
+            Tags.Gunbody => (card.savedSpecialGunBody1, card.savedSpecialGunBody2),
+            _ => (card.savedSpecialMuzzle1, card.savedSpecialMuzzle2),
+        };
+        var current = Worth(now1?.text) + Worth(now2?.text);
+        var yes = offered > current;
+        if (yes) CardsTaken++;
+        else CardsLeft++;
+        game.Tap(yes ? Arcade.Engine.Input.GameKey.Y : Arcade.Engine.Input.GameKey.N);
+    }
+
+    private static float Worth(string? text)
+    {
+        if (string.IsNullOrWhiteSpace(text)) return 0;
+        var parts = text.Trim().Split(' ', 2);
+        if (!float.TryParse(parts[0], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var v)) return 0;
+        var kind = parts.Length > 1 ? parts[1] : "";
+        return kind switch
+        {
+            "DAMAGE" => v * 3,
+            "FIRE SPEED" => v * 1.5f,
+            "GUN RANGE" => v * 0.15f,
+            _ => v * 0.5f,
+        };
+    }
+
+    private static Vector2 Flat(SceneObject o) => new(o.Position.X, o.Position.Y);
+}
