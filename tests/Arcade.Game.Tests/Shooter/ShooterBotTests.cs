@@ -46,7 +46,7 @@ public class ShooterBotTests
         var report = await tool.StandardOutput.ReadToEndAsync();
         Assert.True(tool.WaitForExit(120_000), "the tool did not finish");
         Assert.True(tool.ExitCode == 0, await errors);
-        Assert.Contains("| 2 | yes |", report);
+        Assert.Contains("| 1/1 | 0 |", report);
         Assert.Contains("| 21 |", report);
         Assert.Contains("seed 1: campaign 1 of 1 cleared", report);
     }

@@ -12,8 +12,9 @@ namespace Arcade.Balance.Shooter;
 /// <summary>
 /// A careful player's hands on a running shooter level, steering with the stick as a pad player does and leaving
 /// the aim to the gun: it backs off from an enemy that comes too close, stands and lets the gun work on one in reach,
-/// takes the gems, power-ups, gun-part items and better guns it passes when no enemy is near, walks along the floor
-/// to the nearest enemy it knows of, and once none is left, to the portal. Saws and their tracks are walked around.
+/// steps aside from an enemy bullet about to hit, takes the gems, power-ups, gun-part items and better guns it passes
+/// when no enemy is near, walks along the floor to the nearest enemy it knows of, and once none is left, to the portal.
+/// Saws' tracks and the market's portal are walked around.
 /// </summary>
 public sealed class CarefulShooter
 {
@@ -34,9 +35,19 @@ public sealed class CarefulShooter
     private readonly FindNear gun;
     private readonly SceneObject body;
     private readonly List<Enemy> enemies = new();
+    private readonly HashSet<(int x, int y)> sawTracks;
+    private readonly List<Vector2> turrets;
     private readonly List<SceneObject> found = new();
     private int gunRank = -1;
     private SceneObject? gunUnderfoot;
+
+    // What the player is after, since when, and what it gave up on (a pick-up it could not get to in time).
+    private SceneObject? after;
+    private double afterSince;
+    private readonly HashSet<SceneObject> givenUp = new();
+
+    /// <summary>A pick-up not got within this much game time is left where it lies.</summary>
+    private const double GiveUpSeconds = 8;
     private int thinkIn;
     private Vector2 steer;
 
@@ -47,6 +58,8 @@ public sealed class CarefulShooter
         body = game.Find(ObjectNames.Player1);
         player = body.GetComponent<MovePlayer>() ?? throw new InvalidOperationException("no player");
         gun = game.Get<FindNear>("Player1/gun1");
+        sawTracks = KeptOff(game, grid);
+        turrets = game.Scene.FindAll(new List<EnemyTurretGun>()).Select(t => Flat(t.Owner)).ToList();
     }
 
     /// <summary>Cards answered yes and no, and guns taken, in this scene.</summary>
@@ -78,6 +91,24 @@ public sealed class CarefulShooter
 
     private string doing = "";
 
+    /// <summary>For the trace: the nearest thing that hurts (a bullet that hit is gone already).</summary>
+    public string Hurter()
+    {
+        var feet = Feet;
+        var best = "";
+        var bestD = float.MaxValue;
+        foreach (var tag in new[] { Tags.Enemy, Tags.EnemyCop, Tags.EnemyCopBullet, Tags.Trap1 })
+        {
+            foreach (var o in game.Scene.FindAllWithTag(tag, found))
+            {
+                var d = Vector2.Distance(Flat(o), feet);
+                if (o.ActiveInHierarchy && d < bestD) (best, bestD) = ($"{tag}:{o.Name} d={d:0.0}", d);
+            }
+        }
+        return best;
+    }
+
+    /// <summary>For the trace: where the player is, what it does and the nearest enemy.</summary>
     public string Describe()
     {
         var (e, d) = NearestEnemy(Feet);
@@ -97,13 +128,20 @@ public sealed class CarefulShooter
             doing = "first gun";
             return Towards(feet, firstGun) ?? Vector2.Zero;
         }
+        if (Dodge(feet) is { } dodge) { doing = "dodge"; return dodge; }
         if (nearest != null && distance < TooClose) { doing = "away"; return Away(feet); }
         // In reach (and not too far off, however far the gun reaches) with nothing in between: stand and let the gun work.
         if (nearest != null && distance < MathF.Min(reach - 0.4f, StandOff) && Sees(feet, Flat(nearest.Owner))) { doing = "shoot"; return Vector2.Zero; }
 
         var quiet = nearest == null || distance > 6;
         // Standing on a better gun: stay until it is taken, while nothing comes near.
-        if (gunUnderfoot is { IsLive: true } && quiet && Vector2.Distance(Flat(gunUnderfoot), feet) < 0.6f) { doing = "gun"; return Vector2.Zero; }
+        if (gunUnderfoot != null && !gunUnderfoot.IsLive)
+        {
+            // Taken: better guns than this one are worth a stop from now on.
+            GunsTaken++;
+            gunRank = Math.Max(gunRank, Array.IndexOf(GunPreference, gunUnderfoot.Tag));
+        }
+        else if (gunUnderfoot != null && quiet && Vector2.Distance(Flat(gunUnderfoot), feet) < 0.6f) { doing = "gun"; return Vector2.Zero; }
         gunUnderfoot = null;
 
         if (quiet && Pick(feet) is { } pick) { doing = "pick"; return pick; }
@@ -129,14 +167,14 @@ public sealed class CarefulShooter
         {
             foreach (var o in game.Scene.FindAllWithTag(tag, found))
             {
-                if (o.ActiveInHierarchy && Vector2.Distance(Flat(o), feet) < 9) targets.Add((o, FloorGrid.CellOf(Flat(o))));
+                if (o.ActiveInHierarchy && !givenUp.Contains(o) && Vector2.Distance(Flat(o), feet) < 9) targets.Add((o, FloorGrid.CellOf(Flat(o))));
             }
         }
         for (var rank = gunRank + 1; rank < GunPreference.Length; rank++)
         {
             foreach (var o in game.Scene.FindAllWithTag(GunPreference[rank], found))
             {
-                if (o.ActiveInHierarchy && Vector2.Distance(Flat(o), feet) < 9) targets.Add((o, FloorGrid.CellOf(Flat(o))));
+                if (o.ActiveInHierarchy && !givenUp.Contains(o) && Vector2.Distance(Flat(o), feet) < 9) targets.Add((o, FloorGrid.CellOf(Flat(o))));
             }
         }
         if (targets.Count == 0) return null;
@@ -144,13 +182,17 @@ public sealed class CarefulShooter
         if (path == null) return null;
         var end = path.Count == 0 ? grid.Nearest(feet) : path[^1];
         var target = targets.First(t => t.cell == end).o;
+        if (target != after) (after, afterSince) = (target, game.Clock.Time);
+        else if (game.Clock.Time - afterSince > GiveUpSeconds)
+        {
+            givenUp.Add(target);
+            return null;
+        }
         var rankOf = Array.IndexOf(GunPreference, target.Tag);
         if (rankOf >= 0 && Vector2.Distance(Flat(target), feet) < 0.5f)
         {
             // On the gun: wait for it to be taken (the player counts two seconds), then rank by it.
-            if (gunUnderfoot != target) GunsTaken++;
             gunUnderfoot = target;
-            gunRank = Math.Max(gunRank, rankOf);
             return Vector2.Zero;
         }
         return Steer(feet, path, Flat(target));
@@ -158,7 +200,8 @@ public sealed class CarefulShooter
 
     private Vector2? Towards(Vector2 feet, Func<(int x, int y), bool> goal, Vector2? end = null)
     {
-        var path = grid.Path(grid.Nearest(feet), goal, Avoid);
+        var from = grid.Nearest(feet);
+        var path = grid.Path(from, goal, Avoid) ?? grid.Path(from, goal);
         if (path == null) return null;
         return Steer(feet, path, end);
     }
@@ -205,12 +248,50 @@ public sealed class CarefulShooter
     {
         var score = 0f;
         foreach (var e in Enemies()) score += 1f / MathF.Max(0.1f, Vector2.DistanceSquared(Flat(e.Owner), p));
+        // A tracking turret's shots cannot be stepped aside from up close.
+        foreach (var t in turrets) score += 0.5f / MathF.Max(0.1f, Vector2.DistanceSquared(t, p));
         var (x, y) = FloorGrid.CellOf(p);
         var walls = 0;
         for (var dy = -1; dy <= 1; dy++)
             for (var dx = -1; dx <= 1; dx++)
                 if (!grid.IsOpen((x + dx, y + dy))) walls++;
         return score + walls * 0.01f;
+    }
+
+    /// <summary>
+    /// A step sideways out of the way of the enemy bullet that will pass closest within the next second, when one
+    /// will pass within reach of the player's body: to the open side that is farther from the enemies.
+    /// </summary>
+    private Vector2? Dodge(Vector2 feet)
+    {
+        Vector2? worst = null;
+        var worstTime = float.MaxValue;
+        foreach (var b in game.Scene.FindAllWithTag(Tags.EnemyCopBullet, found))
+        {
+            if (!b.ActiveInHierarchy || b.GetComponent<Rigidbody>() is not { } rb) continue;
+            var v = rb.Velocity;
+            var speed2 = v.LengthSquared();
+            if (speed2 < 0.01f) continue;
+            var to = feet - Flat(b);
+            var t = Vector2.Dot(to, v) / speed2;
+            if (t < 0 || t > 1f) continue;
+            var miss = Vector2.Distance(Flat(b) + v * t, feet);
+            if (miss > 0.7f || t >= worstTime) continue;
+            worstTime = t;
+            worst = v;
+        }
+        if (worst == null) return null;
+        var side = Vector2.Normalize(new Vector2(-worst.Value.Y, worst.Value.X));
+        Vector2? best = null;
+        var bestScore = float.MaxValue;
+        foreach (var dir in new[] { side, -side })
+        {
+            var c = FloorGrid.CellOf(feet + dir * 1.2f);
+            if (!grid.IsOpen(c) || Avoid(c)) continue;
+            var score = Danger(feet + dir * 1.2f);
+            if (score < bestScore) (best, bestScore) = (dir, score);
+        }
+        return best;
     }
 
     /// <summary>Nothing solid stands between two points: the gun's bullets would get there.</summary>
@@ -226,14 +307,36 @@ public sealed class CarefulShooter
         return body != null && body.bodyType == BodyKind.Dynamic;
     }
 
-    /// <summary>Cells near a saw are kept off.</summary>
-    private bool Avoid((int x, int y) c)
+    /// <summary>Cells on or beside a saw's track are kept off, and so is the way to the market.</summary>
+    private bool Avoid((int x, int y) c) => sawTracks.Contains(c);
+
+    /// <summary>Every open cell within a little more than a blade's reach of a saw's track, or of the market's portal.</summary>
+    private static HashSet<(int x, int y)> KeptOff(HeadlessGame game, FloorGrid grid)
     {
-        foreach (var o in game.Scene.FindAllWithTag(Tags.Trap1, found))
+        var cells = new HashSet<(int x, int y)>();
+        void Around(Vector2 a, Vector2 b, float reach)
         {
-            if (o.ActiveInHierarchy && Vector2.Distance(Flat(o), new Vector2(c.x, c.y)) < 1.6f) return true;
+            var (x0, x1) = ((int)MathF.Floor(MathF.Min(a.X, b.X) - reach), (int)MathF.Ceiling(MathF.Max(a.X, b.X) + reach));
+            var (y0, y1) = ((int)MathF.Floor(MathF.Min(a.Y, b.Y) - reach), (int)MathF.Ceiling(MathF.Max(a.Y, b.Y) + reach));
+            for (var y = y0; y <= y1; y++)
+                for (var x = x0; x <= x1; x++)
+                {
+                    if (grid.IsOpen((x, y)) && DistanceToSegment(new Vector2(x, y), a, b) < reach) cells.Add((x, y));
+                }
         }
-        return false;
+        foreach (var saw in game.Scene.FindAll(new List<cSawMove>()))
+        {
+            if (saw.leftPoint != null && saw.rightPoint != null) Around(Flat(saw.leftPoint), Flat(saw.rightPoint), 1.3f);
+        }
+        foreach (var portal in game.Scene.FindAllWithTag(Tags.TeleportMarket, new List<SceneObject>())) Around(Flat(portal), Flat(portal), 1.5f);
+        return cells;
+    }
+
+    private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        var t = ab.LengthSquared() < 1e-6f ? 0 : Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0, 1);
+        return Vector2.Distance(p, a + ab * t);
     }
 
     private IEnumerable<Enemy> Enemies()

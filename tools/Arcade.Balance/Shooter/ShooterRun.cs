@@ -28,6 +28,7 @@ public sealed class ShooterRun
     public LevelRecord PlayLevel(int level)
     {
         game.Start(level).Step();
+        var (enemies, health) = Holds();
         var (tries, deaths, hearts, kills, cardsTaken, cardsLeft, guns) = (0, 0, 0, 0, 0, 0, 0);
         var start = game.Clock.Time;
         while (true)
@@ -41,10 +42,10 @@ public sealed class ShooterRun
             (cardsTaken, cardsLeft, guns) = (cardsTaken + bot.CardsTaken, cardsLeft + bot.CardsLeft, guns + bot.GunsTaken);
             var seconds = game.Clock.Time - start;
             if (end == TryEnd.Left)
-                return new LevelRecord(level, false, true, tries, deaths, hearts, seconds, game.Clock.Time - tryStart, kills, cardsTaken, cardsLeft, guns, 0);
+                return new LevelRecord(level, false, true, tries, deaths, hearts, seconds, game.Clock.Time - tryStart, kills, cardsTaken, cardsLeft, guns, 0, enemies, health);
             if (end == TryEnd.Died) deaths++;
             if (tries >= MaxTries || end == TryEnd.Stuck)
-                return new LevelRecord(level, false, false, tries, deaths, hearts, seconds, 0, kills, cardsTaken, cardsLeft, guns, 0);
+                return new LevelRecord(level, false, false, tries, deaths, hearts, seconds, 0, kills, cardsTaken, cardsLeft, guns, 0, enemies, health);
             Retry();
         }
     }
@@ -53,6 +54,7 @@ public sealed class ShooterRun
     public LevelRecord PlayArena(int level, double seconds)
     {
         game.Start(level).Step();
+        var (enemies, health) = Holds();
         var (tries, deaths, hearts, kills, cardsTaken, cardsLeft, guns) = (0, 0, 0, 0, 0, 0, 0);
         var start = game.Clock.Time;
         var firstDeath = 0.0;
@@ -71,13 +73,27 @@ public sealed class ShooterRun
                 if (deaths == 1) firstDeath = game.Clock.Time - start;
             }
             if (end != TryEnd.Died || game.Clock.Time - start >= seconds - 1)
-                return new LevelRecord(level, true, deaths == 0, tries, deaths, hearts, game.Clock.Time - start, 0, kills, cardsTaken, cardsLeft, guns, firstDeath);
+                return new LevelRecord(level, true, deaths == 0, tries, deaths, hearts, game.Clock.Time - start, 0, kills, cardsTaken, cardsLeft, guns, firstDeath, enemies, health);
             // The arena itself again (the restart button would draw an arena at random), so each keeps its own count.
             game.Start(level).Step();
         }
     }
 
-    private static readonly bool Trace = Environment.GetEnvironmentVariable("SHOOTER_TRACE") == "1";
+    /// <summary>With ARCADE_BALANCE_TRACE=1 a run tells, once a second and at each lost heart, where the player is and what it does.</summary>
+    private static readonly bool Trace = Environment.GetEnvironmentVariable("ARCADE_BALANCE_TRACE") == "1";
+
+    /// <summary>The enemies the running scene holds, shown or waiting, and their summed health.</summary>
+    private (int enemies, int health) Holds()
+    {
+        var (n, health) = (0, 0);
+        foreach (var o in game.Scene.Objects)
+        {
+            if (!o.IsLive || o.GetComponent<Enemy>() is not { } e) continue;
+            n++;
+            health += e.health;
+        }
+        return (n, health);
+    }
 
     private enum TryEnd { Left, Died, Stuck }
 
@@ -100,7 +116,11 @@ public sealed class ShooterRun
                 SitThroughAdvert();
                 continue;
             }
-            if (player.playerCan < hearts) lost += hearts - player.playerCan;
+            if (player.playerCan < hearts)
+            {
+                lost += hearts - player.playerCan;
+                if (Trace) Console.Error.WriteLine($"HIT {scene.Name} t={game.Clock.Time - begin:0.0} {bot.Describe()} by {bot.Hurter()}");
+            }
             hearts = player.playerCan;
             if (hearts <= 0)
             {
