@@ -37,6 +37,7 @@ public sealed class CarefulShooter
     private readonly List<Enemy> enemies = new();
     private readonly HashSet<(int x, int y)> sawTracks;
     private readonly List<Vector2> turrets;
+    private readonly HashSet<(int x, int y)> exposed;
     private readonly List<SceneObject> found = new();
     private int gunRank = -1;
     private SceneObject? gunUnderfoot;
@@ -60,6 +61,7 @@ public sealed class CarefulShooter
         gun = game.Get<FindNear>("Player1/gun1");
         sawTracks = KeptOff(game, grid);
         turrets = game.Scene.FindAll(new List<EnemyTurretGun>()).Select(t => Flat(t.Owner)).ToList();
+        exposed = InLineOfFire(game, grid);
     }
 
     /// <summary>Cards answered yes and no, and guns taken, in this scene.</summary>
@@ -131,7 +133,13 @@ public sealed class CarefulShooter
         if (Dodge(feet) is { } dodge) { doing = "dodge"; return dodge; }
         if (nearest != null && distance < TooClose) { doing = "away"; return Away(feet); }
         // In reach (and not too far off, however far the gun reaches) with nothing in between: stand and let the gun work.
-        if (nearest != null && distance < MathF.Min(reach - 0.4f, StandOff) && Sees(feet, Flat(nearest.Owner))) { doing = "shoot"; return Vector2.Zero; }
+        if (nearest != null && distance < MathF.Min(reach - 0.4f, StandOff) && Sees(feet, Flat(nearest.Owner)))
+        {
+            // Not where a turret's shots come: a step to shelter first, shooting on the way.
+            if (exposed.Contains(grid.Nearest(feet)) && Shelter(feet) is { } cover) { doing = "shelter"; return cover; }
+            doing = "shoot";
+            return Vector2.Zero;
+        }
 
         var quiet = nearest == null || distance > 6;
         // Standing on a better gun: stay until it is taken, while nothing comes near.
@@ -141,6 +149,7 @@ public sealed class CarefulShooter
             GunsTaken++;
             gunRank = Math.Max(gunRank, Array.IndexOf(GunPreference, gunUnderfoot.Tag));
         }
+        else if (gunUnderfoot != null && exposed.Contains(grid.Nearest(feet))) givenUp.Add(gunUnderfoot);
         else if (gunUnderfoot != null && quiet && Vector2.Distance(Flat(gunUnderfoot), feet) < 0.6f) { doing = "gun"; return Vector2.Zero; }
         gunUnderfoot = null;
 
@@ -167,14 +176,14 @@ public sealed class CarefulShooter
         {
             foreach (var o in game.Scene.FindAllWithTag(tag, found))
             {
-                if (o.ActiveInHierarchy && !givenUp.Contains(o) && Vector2.Distance(Flat(o), feet) < 9) targets.Add((o, FloorGrid.CellOf(Flat(o))));
+                if (o.ActiveInHierarchy && !givenUp.Contains(o) && Vector2.Distance(Flat(o), feet) < 9 && !exposed.Contains(FloorGrid.CellOf(Flat(o)))) targets.Add((o, FloorGrid.CellOf(Flat(o))));
             }
         }
         for (var rank = gunRank + 1; rank < GunPreference.Length; rank++)
         {
             foreach (var o in game.Scene.FindAllWithTag(GunPreference[rank], found))
             {
-                if (o.ActiveInHierarchy && !givenUp.Contains(o) && Vector2.Distance(Flat(o), feet) < 9) targets.Add((o, FloorGrid.CellOf(Flat(o))));
+                if (o.ActiveInHierarchy && !givenUp.Contains(o) && Vector2.Distance(Flat(o), feet) < 9 && !exposed.Contains(FloorGrid.CellOf(Flat(o)))) targets.Add((o, FloorGrid.CellOf(Flat(o))));
             }
         }
         if (targets.Count == 0) return null;
@@ -224,23 +233,23 @@ public sealed class CarefulShooter
         return d.LengthSquared() < 0.01f ? Vector2.Zero : Vector2.Normalize(d);
     }
 
+    /// <summary>Along the floor to the cell within a few steps that is farthest from the enemies and not in a corner.</summary>
     private Vector2 Away(Vector2 feet)
     {
         var here = grid.Nearest(feet);
-        var best = here;
+        (int x, int y) best = here;
         var bestScore = Danger(new Vector2(here.x, here.y));
-        for (var dy = -2; dy <= 2; dy++)
-            for (var dx = -2; dx <= 2; dx++)
-            {
-                var c = (here.x + dx, here.y + dy);
-                if (!grid.IsOpen(c) || Avoid(c)) continue;
-                // The way there must be open too (the cell between).
-                if (!grid.IsOpen((here.x + Math.Sign(dx), here.y + Math.Sign(dy)))) continue;
-                var score = Danger(new Vector2(c.Item1, c.Item2));
-                if (score < bestScore) (best, bestScore) = (c, score);
-            }
-        var d = new Vector2(best.x, best.y) - feet;
-        return d.LengthSquared() < 0.01f ? Vector2.Zero : Vector2.Normalize(d);
+        // Every cell within four steps is scored; the walk goes to the best one.
+        grid.Path(here, c =>
+        {
+            if (Math.Max(Math.Abs(c.x - here.x), Math.Abs(c.y - here.y)) > 4 || Avoid(c)) return false;
+            var score = Danger(new Vector2(c.x, c.y));
+            if (score < bestScore) (best, bestScore) = (c, score);
+            return false;
+        }, c => Avoid(c) || Math.Max(Math.Abs(c.x - here.x), Math.Abs(c.y - here.y)) > 4, limit: 400);
+        if (best == here) return Vector2.Zero;
+        var path = grid.Path(here, c => c == best, Avoid, limit: 400);
+        return path == null || path.Count == 0 ? Vector2.Zero : Steer(feet, path, null);
     }
 
     /// <summary>How dangerous a point is: close enemies count most; walls close by a little (they corner a player).</summary>
@@ -255,7 +264,7 @@ public sealed class CarefulShooter
         for (var dy = -1; dy <= 1; dy++)
             for (var dx = -1; dx <= 1; dx++)
                 if (!grid.IsOpen((x + dx, y + dy))) walls++;
-        return score + walls * 0.01f;
+        return score + walls * 0.03f;
     }
 
     /// <summary>
@@ -305,6 +314,63 @@ public sealed class CarefulShooter
         var owner = hit.Collider.Owner;
         var body = owner.GetComponent<Rigidbody>() ?? owner.Parent?.GetComponent<Rigidbody>();
         return body != null && body.bodyType == BodyKind.Dynamic;
+    }
+
+    /// <summary>The way to the nearest cell close by that no turret fires at.</summary>
+    private Vector2? Shelter(Vector2 feet)
+    {
+        var path = grid.Path(grid.Nearest(feet), c => !exposed.Contains(c) && !Avoid(c), Avoid, limit: 300);
+        return path == null || path.Count == 0 ? null : Steer(feet, path, null);
+    }
+
+    /// <summary>
+    /// The cells a turret fires at: those a tracking turret sees within its reach, and the lane along which a fixed
+    /// turret fires, up to the first wall.
+    /// </summary>
+    private static HashSet<(int x, int y)> InLineOfFire(HeadlessGame game, FloorGrid grid)
+    {
+        const float TrackingReach = 8f;
+        var cells = new HashSet<(int x, int y)>();
+        var physics = game.Scene.Physics;
+        foreach (var t in game.Scene.FindAll(new List<EnemyTurretGun>()))
+        {
+            var at = Flat(t.Owner);
+            foreach (var c in grid.Cells)
+            {
+                var to = new Vector2(c.x, c.y) - at;
+                var d = to.Length();
+                if (d > TrackingReach) continue;
+                if (d < 0.8f || !physics.RayCast(at, to, d, out var hit, hitTriggers: false) || hit.Distance > d - 0.5f || hit.Collider.Owner.GetComponent<Rigidbody>() is { bodyType: BodyKind.Dynamic })
+                    cells.Add(c);
+            }
+        }
+        var lanes = new List<(SceneObject o, Vector3 along)>();
+        foreach (var t in game.Scene.FindAll(new List<TurretFire>())) lanes.Add((t.Owner, t.Owner.Right));
+        foreach (var t in game.Scene.FindAll(new List<TurretFireTopDown>())) lanes.Add((t.Owner, t.Owner.Up));
+        foreach (var (o, along3) in lanes)
+        {
+            var along = Vector2.Normalize(new Vector2(along3.X, along3.Y));
+            var side = new Vector2(-along.Y, along.X);
+            var start = Flat(o);
+            var left = false;
+            for (var k = 1; k <= 60; k++)
+            {
+                var p = start + along * (k * 0.5f);
+                var here = FloorGrid.CellOf(p);
+                if (!grid.IsOpen(here))
+                {
+                    if (left) break;
+                    continue;
+                }
+                left = true;
+                foreach (var off in new[] { -1f, -0.5f, 0f, 0.5f, 1f })
+                {
+                    var c = FloorGrid.CellOf(p + side * off);
+                    if (grid.IsOpen(c)) cells.Add(c);
+                }
+            }
+        }
+        return cells;
     }
 
     /// <summary>Cells on or beside a saw's track are kept off, and so is the way to the market.</summary>

@@ -38,6 +38,8 @@ public sealed class FloorGrid
 
     public int Count => open.Count;
 
+    public IReadOnlyCollection<(int x, int y)> Cells => open;
+
     public bool IsOpen((int x, int y) c) => open.Contains(c);
 
     public static (int x, int y) CellOf(Vector2 p) => ((int)MathF.Round(p.X), (int)MathF.Round(p.Y));

@@ -19,7 +19,7 @@ public sealed class ShooterRun
     public ShooterRun(HeadlessGame game) => this.game = game;
 
     /// <summary>A try that has not reached the portal after this much game time is given up as stuck.</summary>
-    public double TrySeconds { get; init; } = 300;
+    public double TrySeconds { get; init; } = 600;
 
     /// <summary>Tries a level may take before the player gives up.</summary>
     public int MaxTries { get; init; } = 12;
