@@ -47,6 +47,12 @@ public sealed class CarefulShooter
     private double afterSince;
     private readonly HashSet<SceneObject> givenUp = new();
 
+    // The enemy the player last stood and shot at, its health then and since when; and until when it closes in.
+    private Enemy? watched;
+    private int watchedHealth;
+    private double watchedSince;
+    private double closeInUntil;
+
     /// <summary>A pick-up not got within this much game time is left where it lies.</summary>
     private const double GiveUpSeconds = 8;
     private int thinkIn;
@@ -133,7 +139,11 @@ public sealed class CarefulShooter
         if (Dodge(feet) is { } dodge) { doing = "dodge"; return dodge; }
         if (nearest != null && distance < TooClose) { doing = "away"; return Away(feet); }
         // In reach (and not too far off, however far the gun reaches) with nothing in between: stand and let the gun work.
-        if (nearest != null && distance < MathF.Min(reach - 0.4f, StandOff) && Sees(feet, Flat(nearest.Owner)))
+        // Standing long at an enemy that takes no damage (the gun fires at another one behind a wall, say): go closer.
+        var now = game.Clock.Time;
+        if (nearest != watched || nearest == null || nearest.health < watchedHealth) (watched, watchedHealth, watchedSince) = (nearest, nearest?.health ?? 0, now);
+        else if (now - watchedSince > 4) (closeInUntil, watchedSince) = (now + 3, now);
+        if (nearest != null && now >= closeInUntil && distance < MathF.Min(reach - 0.4f, StandOff) && Sees(feet, Flat(nearest.Owner)))
         {
             // Not where a turret's shots come: a step to shelter first, shooting on the way.
             if (exposed.Contains(grid.Nearest(feet)) && Shelter(feet) is { } cover) { doing = "shelter"; return cover; }
