@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Arcade.Balance.Shooter;
 
 namespace Arcade.Game.Tests.Shooter;
@@ -38,14 +37,7 @@ public class ShooterBotTests
     [Fact]
     public async Task The_shooter_command_plays_a_level_and_an_arena_in_their_own_processes()
     {
-        var program = Path.Combine(AppContext.BaseDirectory, "Arcade.Balance.dll");
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { program, "shooter", "--levels", "2", "--arenas", "21", "--minutes", "0.25" }) start.ArgumentList.Add(a);
-        using var tool = Process.Start(start)!;
-        var errors = tool.StandardError.ReadToEndAsync();
-        var report = await tool.StandardOutput.ReadToEndAsync();
-        Assert.True(tool.WaitForExit(120_000), "the tool did not finish");
-        Assert.True(tool.ExitCode == 0, await errors);
+        var report = await BalanceToolProcess.Run("shooter", "--levels", "2", "--arenas", "21", "--minutes", "0.25");
         Assert.Contains("| 1/1 | 0 |", report);
         Assert.Contains("| 21 |", report);
         Assert.Contains("seed 1: campaign 1 of 1 cleared", report);
