@@ -1,19 +1,29 @@
 using System.Diagnostics;
+using Arcade.Balance;
+using Arcade.Balance.Shooter;
 using System.Globalization;
 using Arcade.Balance.Defense;
 using Arcade.Engine.Hosting;
 
 // The balance tool: seeded bots play the real scenes headless and a report says how the curve holds.
 //   defense [--waves N] [--bots casual,skilled] [--seed N] [--seeds N] [--out FILE]
+//   shooter [--levels A-B] [--arenas A-B] [--minutes M] [--seed N] [--seeds N] [--out FILE]
 // Each bot plays each seed in its own process, so the runs go side by side on as many cores.
 
-return args.Length > 0 && args[0] == "defense-one" ? PlayOne(args) : Compare(args);
+return args.Length > 0 ? args[0] switch
+{
+    "defense-one" => PlayOne(args),
+    "shooter" => ShooterCommand.Run(args),
+    "shooter-one" => ShooterCommand.PlayOne(args),
+    _ => Compare(args),
+} : Compare(args);
 
 static int Compare(string[] args)
 {
     if (args.Length == 0 || args[0] is "--help" or "-h" || args[0] != "defense")
     {
         Console.Error.WriteLine("usage: Arcade.Balance defense [--waves N] [--bots casual,skilled,careful] [--seed N] [--seeds N] [--out FILE]");
+        Console.Error.WriteLine("       Arcade.Balance shooter [--levels A-B] [--arenas A-B] [--minutes M] [--seed N] [--seeds N] [--out FILE]");
         return args.Length == 0 || args[0] is "--help" or "-h" ? 0 : 2;
     }
     var waves = 100;
@@ -63,30 +73,9 @@ static int Compare(string[] args)
 }
 
 // One bot in a process of its own: the game's sound player is class-wide, so two runs must not share a process.
-static IReadOnlyList<WaveRecord> RunChild(string bot, ulong seed, int waves)
-{
-    var self = Environment.GetCommandLineArgs()[0];
-    var start = new ProcessStartInfo(Environment.ProcessPath!)
-    {
-        RedirectStandardOutput = true,
-        UseShellExecute = false,
-    };
-    // Run as "dotnet Arcade.Balance.dll", the program is the host's argument; the program's own launcher needs none.
-    if (string.Equals(Path.GetFileNameWithoutExtension(Environment.ProcessPath), "dotnet", StringComparison.Ordinal))
-        start.ArgumentList.Add(self);
-    foreach (var a in new[] { "defense-one", bot, seed.ToString(CultureInfo.InvariantCulture), waves.ToString(CultureInfo.InvariantCulture) })
-        start.ArgumentList.Add(a);
-    using var child = Process.Start(start) ?? throw new InvalidOperationException("the bot's process did not start");
-    var records = new List<WaveRecord>();
-    string? line;
-    while ((line = child.StandardOutput.ReadLine()) != null)
-    {
-        if (line.Length > 0 && char.IsDigit(line[0])) records.Add(WaveRecord.FromLine(line));
-    }
-    child.WaitForExit();
-    if (child.ExitCode != 0) throw new InvalidOperationException($"the {bot} bot's run failed (exit code {child.ExitCode})");
-    return records;
-}
+static IReadOnlyList<WaveRecord> RunChild(string bot, ulong seed, int waves) =>
+    ChildProcess.Lines(new[] { "defense-one", bot, seed.ToString(CultureInfo.InvariantCulture), waves.ToString(CultureInfo.InvariantCulture) })
+        .Select(WaveRecord.FromLine).ToList();
 
 static int PlayOne(string[] args)
 {

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Arcade.Balance.Defense;
 
 namespace Arcade.Game.Tests.Defense;
@@ -49,14 +48,7 @@ public class BalanceToolTests
     [Fact]
     public async Task The_one_command_runs_each_bot_in_its_own_process_and_prints_the_report()
     {
-        var program = Path.Combine(AppContext.BaseDirectory, "Arcade.Balance.dll");
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { program, "defense", "--waves", "2", "--bots", "casual,skilled" }) start.ArgumentList.Add(a);
-        using var tool = Process.Start(start)!;
-        var errors = tool.StandardError.ReadToEndAsync();
-        var report = await tool.StandardOutput.ReadToEndAsync();
-        Assert.True(tool.WaitForExit(120_000), "the tool did not finish");
-        Assert.True(tool.ExitCode == 0, await errors);
+        var report = await BalanceToolProcess.Run("defense", "--waves", "2", "--bots", "casual,skilled");
         Assert.Contains("casual: tries", report);
         Assert.Contains("| 2 | 37 |", report);
         Assert.Contains("- skilled: cleared through wave 2", report);

@@ -116,7 +116,21 @@ public class WorldTests
             before = b;
         }
         Assert.All(kinds.Values, n => Assert.True(n >= 10));
-        Assert.Equal((1.9, 2.6, 10, 24), (ShooterBalance.WalkerSpeed(4), ShooterBalance.WalkerSpeed(20), ShooterBalance.WalkerHealth(4), ShooterBalance.WalkerHealth(20)));
+        Assert.Equal((1.9, 3.5, 10, 36), (ShooterBalance.WalkerSpeed(4), ShooterBalance.WalkerSpeed(20), ShooterBalance.WalkerHealth(4), ShooterBalance.WalkerHealth(20)));
+    }
+
+    [Theory]
+    [InlineData(4)]
+    [InlineData(20)]
+    public void A_campaign_robots_gun_fires_at_its_levels_pace_and_faster_later(int level)
+    {
+        using var game = GameContent.Host(GameContent.Shooter);
+        game.Start(level).Step();
+        var guns = game.Scene.FindAll(new List<PoliceGun>());
+        Assert.NotEmpty(guns);
+        Assert.All(guns, g => Assert.Equal(ShooterBalance.RobotFireDelay(level), g.realFireDelay, 3));
+        for (var l = ShooterBalance.FirstCampaign + 1; l <= ShooterBalance.LastCampaign; l++)
+            Assert.True(ShooterBalance.RobotFireDelay(l) < ShooterBalance.RobotFireDelay(l - 1), $"robots of level {l}");
     }
 
     private static int Enemies(SceneBuilder b) => b.Count("Walker") + b.Count("Robot") + b.Count("AmbushWalker") + b.Count("AmbushRobot");

@@ -168,7 +168,7 @@ public static class CampaignLevel
         {
             var c = b.FreeCell(WeightedRoom(rng, rooms).Floor, 2, 0, 7) ?? b.FreeCell(rooms[^1].Floor, 1, 0, 7) ?? throw Full(b);
             var (x, y) = b.Jitter(c);
-            b.Robot(x, y, RobotHealth(level), RobotSpeed(level));
+            b.Robot(x, y, RobotHealth(level), RobotSpeed(level), fireDelay: RobotFireDelay(level));
         }
     }
 
@@ -246,7 +246,7 @@ public static class CampaignLevel
             {
                 var c = b.FreeCell(room.Floor, 1) ?? throw Full(b);
                 var (x, y) = b.Jitter(c);
-                if (level >= 10 && j == 0) b.Robot(x, y, RobotHealth(level), RobotSpeed(level), group, "AmbushRobot");
+                if (level >= 10 && j == 0) b.Robot(x, y, RobotHealth(level), RobotSpeed(level), group, "AmbushRobot", RobotFireDelay(level));
                 else b.Walker(x, y, WalkerHealth(level), WalkerSpeed(level), group, "AmbushWalker");
             }
         }

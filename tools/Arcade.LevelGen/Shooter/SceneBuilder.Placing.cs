@@ -22,10 +22,17 @@ public sealed partial class SceneBuilder
         return o;
     }
 
-    public JsonObject Robot(double x, double y, int health, double speed, JsonArray? into = null, string prefix = "Robot")
+    /// <summary>A police robot; <paramref name="fireDelay"/>, when given, sets the time between the shots of its gun.</summary>
+    public JsonObject Robot(double x, double y, int health, double speed, JsonArray? into = null, string prefix = "Robot", double? fireDelay = null)
     {
         var o = Placement("RobotPolice", NextName(prefix), x, y);
         o["components"] = new JsonArray(Override("Enemy", new JsonObject { ["health"] = health, ["speed"] = Math.Round(speed, 2) }));
+        if (fireDelay != null)
+            o["children"] = new JsonArray(new JsonObject
+            {
+                ["name"] = "gun",
+                ["components"] = new JsonArray(Override("PoliceGun", new JsonObject { ["realFireDelay"] = Math.Round(fireDelay.Value, 2) })),
+            });
         (into ?? Enemies).Add(o);
         return o;
     }

@@ -28,27 +28,30 @@ public static class ShooterBalance
 
     public static int Walkers(int level) => 6 + 3 * (level - FirstCampaign) / 2;
 
-    public static int Robots(int level) => 1 + (level - FirstCampaign) / 2;
+    public static int Robots(int level) => 1 + 2 * (level - FirstCampaign) / 3;
 
     public static int Turrets(int level) => 1 + (level - FirstCampaign) / 3;
 
     public static int Saws(int level) => level < SawsFrom ? 0 : 1 + (level - SawsFrom) / 4;
 
-    public static int AmbushCount(int level) => level < AmbushesFrom ? 0 : 1 + (level - AmbushesFrom) / 5;
+    public static int AmbushCount(int level) => level < AmbushesFrom ? 0 : 1 + (level - AmbushesFrom) / 4;
 
-    public static int AmbushSize(int level) => 2 + (level - AmbushesFrom) / 5;
+    public static int AmbushSize(int level) => 2 + (level - AmbushesFrom) / 4;
 
     /// <summary>Walkers take 10 hits' worth of health at level 4 (five shots of the starting gun) and 24 at level 20.</summary>
-    public static int WalkerHealth(int level) => 10 + (14 * (level - FirstCampaign) + 8) / 16;
+    public static int WalkerHealth(int level) => 10 + (26 * (level - FirstCampaign) + 8) / 16;
 
-    public static double WalkerSpeed(int level) => Math.Round(1.9 + 0.7 * Progress(level), 2);
+    public static double WalkerSpeed(int level) => Math.Round(1.9 + 1.1 * Progress(level) + 0.5 * Progress(level) * Progress(level), 2);
 
-    public static int RobotHealth(int level) => 16 + (14 * (level - FirstCampaign) + 8) / 16;
+    public static int RobotHealth(int level) => 16 + (30 * (level - FirstCampaign) + 8) / 16;
 
-    public static double RobotSpeed(int level) => Math.Round(1.4 + 0.4 * Progress(level), 2);
+    public static double RobotSpeed(int level) => Math.Round(1.4 + 0.8 * Progress(level), 2);
+
+    /// <summary>The police robots' guns fire every 2.6 s at first and every 1.6 s at the end.</summary>
+    public static double RobotFireDelay(int level) => Math.Round(2.6 - 0.8 * Progress(level) - 0.5 * Progress(level) * Progress(level), 2);
 
     /// <summary>Turrets fire every 2.4 s at first and every 1.6 s at the end.</summary>
-    public static double TurretDelay(int level) => Math.Round(2.4 - 0.8 * Progress(level), 2);
+    public static double TurretDelay(int level) => Math.Round(2.4 - 0.9 * Progress(level), 2);
 
     public static double SawSpeed(int level) => Math.Round(2 + 2 * Progress(level), 2);
 

@@ -47,9 +47,9 @@ public static class SurvivalLevel
             placed++;
         }
 
-        var walkerHealth = 12 + 3 * step;
-        var walkerSpeed = 2.0 + 0.15 * step;
-        var robotHealth = 18 + 4 * step;
+        var walkerHealth = 14 + 2 * step;
+        var walkerSpeed = 2.0 + 0.1 * step;
+        var robotHealth = 20 + 3 * step;
         var robotSpeed = 1.5 + 0.1 * step;
 
         for (var i = 0; i < 4 + step; i++)
@@ -60,8 +60,8 @@ public static class SurvivalLevel
         }
 
         // Eight triggers in a ring of parts around the middle; a group comes in from the far side of its part.
-        var groupSize = 3 + step;
-        var robotsPerGroup = step == 0 ? 0 : step < 3 ? 1 : 2;
+        var groupSize = 4 + step / 3;
+        var robotsPerGroup = 1;
         foreach (var (gx, gy) in new[] { (-1, 1), (0, 1), (1, 1), (1, 0), (1, -1), (0, -1), (-1, -1), (-1, 0) })
         {
             var cx = gx * 13.5;
@@ -107,7 +107,8 @@ public static class SurvivalLevel
             b.Prop(rng.Pick(kinds), x, y, ownLoot: rng.Chance(0.4));
         }
         for (var i = 0; i < 3; i++) b.GemTrail(arena.Floor, 4);
-        for (var i = 0; i < 3; i++)
+        // The last arena, the one without the bouncing gun, gets a fourth gun.
+        for (var i = 0; i < 3 + step / 3; i++)
         {
             var c = b.FreeCell(arena.Floor, 2, 0, 4)!.Value;
             b.Pickup(GunTemplates[(level + i) % GunTemplates.Length], c.X, c.Y);

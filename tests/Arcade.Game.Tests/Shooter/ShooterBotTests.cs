@@ -1,0 +1,45 @@
+using Arcade.Balance.Shooter;
+
+namespace Arcade.Game.Tests.Shooter;
+
+/// <summary>The balance tool's shooter bot plays the real levels and the report reads them back.</summary>
+public class ShooterBotTests
+{
+    [Fact]
+    public void The_bot_takes_the_first_gun_and_walks_the_first_level_to_its_portal()
+    {
+        using var game = GameContent.Host(GameContent.Shooter, 3);
+        var level = new ShooterRun(game).PlayLevel(1);
+
+        Assert.True(level.Cleared, level.ToString());
+        Assert.Equal(2, game.Scene.BuildIndex);
+        Assert.True(level.Kills > 0 && level.ClearSeconds > 0, level.ToString());
+        Assert.Equal(level, LevelRecord.FromLine(level.ToLine()) with { Seconds = level.Seconds, ClearSeconds = level.ClearSeconds });
+    }
+
+    [Fact]
+    public void A_survival_arena_is_played_for_its_time_and_its_deaths_start_it_again()
+    {
+        using var game = GameContent.Host(GameContent.Shooter, 3);
+        var arena = new ShooterRun(game).PlayArena(24, 20);
+
+        Assert.True(arena.Survival);
+        Assert.InRange(arena.Seconds, 19, 21);
+        Assert.Equal(arena.Deaths + (arena.Seconds >= 19 ? 1 : 0), arena.Tries);
+        Assert.True(arena.HeartsLost >= 3 * arena.Deaths, arena.ToString());
+        Assert.Equal(24, game.Scene.BuildIndex);
+
+        var report = ShooterReport.Render(new[] { (3UL, (IReadOnlyList<LevelRecord>)new[] { arena }) }, 20 / 60.0);
+        Assert.Contains("| 24 |", report);
+        Assert.Contains("survival:", report);
+    }
+
+    [Fact]
+    public async Task The_shooter_command_plays_a_level_and_an_arena_in_their_own_processes()
+    {
+        var report = await BalanceToolProcess.Run("shooter", "--levels", "2", "--arenas", "21", "--minutes", "0.25");
+        Assert.Contains("| 1/1 | 0 |", report);
+        Assert.Contains("| 21 |", report);
+        Assert.Contains("seed 1: campaign 1 of 1 cleared", report);
+    }
+}

@@ -1,0 +1,35 @@
+using System.Diagnostics;
+
+namespace Arcade.Balance;
+
+/// <summary>
+/// Runs this tool again in a process of its own for one bot's run (the game's sound player is class-wide, so two runs
+/// must not share a process) and reads back the record lines it prints, the lines that begin with a digit.
+/// </summary>
+public static class ChildProcess
+{
+    public static IReadOnlyList<string> Lines(IEnumerable<string> arguments)
+    {
+        var self = Environment.GetCommandLineArgs()[0];
+        var start = new ProcessStartInfo(Environment.ProcessPath!)
+        {
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        // Run as "dotnet Arcade.Balance.dll", the program is the host's argument; the program's own launcher needs none.
+        if (string.Equals(Path.GetFileNameWithoutExtension(Environment.ProcessPath), "dotnet", StringComparison.Ordinal))
+            start.ArgumentList.Add(self);
+        var args = arguments.ToList();
+        foreach (var a in args) start.ArgumentList.Add(a);
+        using var child = Process.Start(start) ?? throw new InvalidOperationException("the bot's process did not start");
+        var records = new List<string>();
+        string? line;
+        while ((line = child.StandardOutput.ReadLine()) != null)
+        {
+            if (line.Length > 0 && char.IsDigit(line[0])) records.Add(line);
+        }
+        child.WaitForExit();
+        if (child.ExitCode != 0) throw new InvalidOperationException($"the run '{string.Join(' ', args)}' failed (exit code {child.ExitCode})");
+        return records;
+    }
+}
