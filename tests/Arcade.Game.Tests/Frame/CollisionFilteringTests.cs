@@ -61,7 +61,7 @@ public class CollisionFilteringTests
         Run Play()
         {
             using var game = GameContent.Host(GameContent.Shooter, seed: 3);
-            game.Start(SceneNames.Level24).Step();
+            game.Start(SceneNames.Level23).Step();
             var player = game.Get<Arcade.Game.Shooter.Player.MovePlayer>(ObjectNames.Player1);
             var after = new List<ScriptEvent>();
             for (var frame = 0; frame <= script.LastFrame; frame++)
