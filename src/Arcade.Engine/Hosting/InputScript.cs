@@ -24,6 +24,7 @@ public sealed class InputScript
     private readonly List<ScriptEvent> events;
     private readonly string name;
     private int next;
+    private long lastFed = -1;
 
     private InputScript(List<ScriptEvent> events, string name)
     {
@@ -144,11 +145,14 @@ public sealed class InputScript
 
     /// <summary>
     /// Feeds the input events of this frame into the runtime and hands back the output events (dump, screenshot),
-    /// which run after the frame.
+    /// which run after the frame. A frame earlier than the last one fed starts a new play: the script starts over
+    /// from its first event, so one script read once plays every run it is fed to alike.
     /// </summary>
     public void Feed(GameRuntime runtime, long frame, List<ScriptEvent> afterFrame)
     {
         afterFrame.Clear();
+        if (frame < lastFed) StartOver();
+        lastFed = frame;
         while (next < events.Count && events[next].Frame <= frame)
         {
             var e = events[next++];
@@ -171,6 +175,13 @@ public sealed class InputScript
                 default: afterFrame.Add(e); break;
             }
         }
+    }
+
+    private void StartOver()
+    {
+        next = 0;
+        pressFound.Clear();
+        pressMissed.Clear();
     }
 
     // ---- what a script asked for that never happened ----------------------------------------------------

@@ -61,7 +61,7 @@ public class CollisionFilteringTests
         Run Play()
         {
             using var game = GameContent.Host(GameContent.Shooter, seed: 3);
-            game.Start(SceneNames.Level23).Step();
+            game.Start(SceneNames.Level24).Step();
             var player = game.Get<Arcade.Game.Shooter.Player.MovePlayer>(ObjectNames.Player1);
             var after = new List<ScriptEvent>();
             for (var frame = 0; frame <= script.LastFrame; frame++)
@@ -81,9 +81,6 @@ public class CollisionFilteringTests
         try
         {
             PhysicsWorld.FilterByTags = true;
-            // The first play of a scene in a process can differ from every later one (the first load reads the
-            // files, later ones copy what was read), so both plays compared here come after one more.
-            play();
             on = play();
             PhysicsWorld.FilterByTags = false;
             off = play();
