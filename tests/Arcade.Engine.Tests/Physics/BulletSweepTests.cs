@@ -9,6 +9,7 @@ namespace Arcade.Engine.Tests.Physics;
 /// about 65 units a second), the smallest bullet meets the thinnest wall and the smallest enemy, head on or off
 /// centre, and never comes out on the far side.
 /// </summary>
+[Collection(PhysicsSwitches.Name)]
 public class BulletSweepTests
 {
     // The thinnest solid of the games' scenes (a half-unit wall), the smallest enemy body, the smallest bullet.
