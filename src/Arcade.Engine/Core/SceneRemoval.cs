@@ -4,7 +4,8 @@ namespace Arcade.Engine.Core;
 public sealed partial class Scene
 {
     private readonly List<SceneObject> removals = new();
-    private readonly List<(double due, SceneObject target, int life)> timedRemovals = new();
+    // Timed removals by due time, then by order of request; each keeps the life of the copy it was asked of.
+    private readonly DueQueue<(SceneObject target, int life)> timedRemovals = new();
 
     /// <summary>Removes the object and its children at the end of this frame.</summary>
     public void Remove(SceneObject target)
@@ -22,22 +23,17 @@ public sealed partial class Scene
             Remove(target);
             return;
         }
-        timedRemovals.Add((Runtime.Clock.Time + delay, target, target.life));
+        timedRemovals.Add(Runtime.Clock.Time + delay, (target, target.life));
     }
 
+    /// <summary>Asks the end-of-frame removal of every object whose timed removal fell due, earliest first.</summary>
     internal void RunTimedRemovals()
     {
-        if (timedRemovals.Count == 0) return;
         var now = Runtime.Clock.Time;
-        for (var i = timedRemovals.Count - 1; i >= 0; i--)
+        while (timedRemovals.TryTakeDue(now, long.MaxValue, out var due))
         {
-            if (timedRemovals[i].due <= now)
-            {
-                var (_, target, life) = timedRemovals[i];
-                timedRemovals.RemoveAt(i);
-                // A removal asked of an earlier life of a reused copy is not this life's.
-                if (target.life == life) Remove(target);
-            }
+            // A removal asked of an earlier life of a reused copy is not this life's.
+            if (due.target.life == due.life) Remove(due.target);
         }
     }
 
