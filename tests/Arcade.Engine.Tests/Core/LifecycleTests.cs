@@ -84,4 +84,35 @@ public class LifecycleTests : IDisposable
         game.StepSeconds(0.1);
         Assert.True(b.IsRemoved);
     }
+
+    [Fact]
+    public void Timed_removals_leave_in_the_frame_they_fall_due_earliest_first_then_in_order_of_asking()
+    {
+        const string four = """
+            [
+              { "name": "D1", "components": [ { "type": "Probe", "fields": { "label": "d1" } } ] },
+              { "name": "D2", "components": [ { "type": "Probe", "fields": { "label": "d2" } } ] },
+              { "name": "D3", "components": [ { "type": "Probe", "fields": { "label": "d3" } } ] },
+              { "name": "D4", "components": [ { "type": "Probe", "fields": { "label": "d4" } } ] }
+            ]
+            """;
+        using var game = content.Scene(0, "S", four).Host();
+        game.Dt = 0.1f;
+        game.Start(0).Step();
+        var d = Enumerable.Range(1, 4).Select(i => game.Find($"D{i}")).ToArray();
+        game.Scene.Remove(d[2], 0.25f);
+        game.Scene.Remove(d[3], 0.05f);
+        game.Scene.Remove(d[0], 0.05f);
+        game.Scene.Remove(d[1], 0.02f);
+        List<string> Removed() => game.Heard().Where(h => h.EndsWith(":removed", StringComparison.Ordinal)).ToList();
+
+        game.Heard().Clear();
+        game.Step();
+        Assert.Equal(new[] { "d2:removed", "d4:removed", "d1:removed" }, Removed());
+        game.Heard().Clear();
+        game.Step();
+        Assert.Empty(Removed());
+        game.Step();
+        Assert.Equal(new[] { "d3:removed" }, Removed());
+    }
 }
