@@ -28,19 +28,15 @@ static int Compare(string[] args)
     }
     var waves = 100;
     var bots = new[] { "casual", "skilled" };
-    ulong seed = 1;
-    var seeds = 1;
-    string? output = null;
+    var options = new RunOptions();
     for (var i = 1; i < args.Length; i++)
     {
+        if (options.Take(args, ref i)) continue;
         var value = i + 1 < args.Length ? args[i + 1] : null;
         switch (args[i])
         {
             case "--waves" when value != null: waves = int.Parse(value, CultureInfo.InvariantCulture); i++; break;
             case "--bots" when value != null: bots = value.Split(',', StringSplitOptions.RemoveEmptyEntries); i++; break;
-            case "--seed" when value != null: seed = ulong.Parse(value, CultureInfo.InvariantCulture); i++; break;
-            case "--seeds" when value != null: seeds = Math.Max(1, int.Parse(value, CultureInfo.InvariantCulture)); i++; break;
-            case "--out" when value != null: output = value; i++; break;
             default:
                 Console.Error.WriteLine($"unknown or incomplete option '{args[i]}'");
                 return 2;
@@ -55,6 +51,7 @@ static int Compare(string[] args)
         }
     }
 
+    var (seed, seeds, output) = (options.Seed, options.Seeds, options.Output);
     var watch = Stopwatch.StartNew();
     var runs = (from s in Enumerable.Range(0, seeds)
                 from bot in bots

@@ -15,26 +15,23 @@ public static class ShooterCommand
         var (firstLevel, lastLevel) = (1, 20);
         var (firstArena, lastArena) = (21, 24);
         var minutes = 3.0;
-        ulong seed = 1;
-        var seeds = 1;
-        string? output = null;
+        var options = new RunOptions();
         for (var i = 1; i < args.Length; i++)
         {
+            if (options.Take(args, ref i)) continue;
             var value = i + 1 < args.Length ? args[i + 1] : null;
             switch (args[i])
             {
                 case "--levels" when value != null && Range(value) is { } l: (firstLevel, lastLevel) = l; i++; break;
                 case "--arenas" when value != null && Range(value) is { } a: (firstArena, lastArena) = a; i++; break;
                 case "--minutes" when value != null: minutes = double.Parse(value, CultureInfo.InvariantCulture); i++; break;
-                case "--seed" when value != null: seed = ulong.Parse(value, CultureInfo.InvariantCulture); i++; break;
-                case "--seeds" when value != null: seeds = Math.Max(1, int.Parse(value, CultureInfo.InvariantCulture)); i++; break;
-                case "--out" when value != null: output = value; i++; break;
                 default:
                     Console.Error.WriteLine($"unknown or incomplete option '{args[i]}' (--levels A-B, --arenas A-B or none, --minutes M, --seed N, --seeds N, --out FILE)");
                     return 2;
             }
         }
 
+        var (seed, seeds, output) = (options.Seed, options.Seeds, options.Output);
         var watch = Stopwatch.StartNew();
         var jobs = new List<(ulong seed, Task<IReadOnlyList<string>> task)>();
         for (var s = 0; s < seeds; s++)

@@ -115,7 +115,7 @@ public partial class ItemInfoControl
         if (sharesKept && my_player_script != null && my_findNear_script != null)
         {
             damageShare.Base = MovePlayer.LimitDamage(my_player_script.weaponDamage);
-                speedShare.Base = MovePlayer.LimitSpeed(my_player_script.realSpeed);
+            speedShare.Base = MovePlayer.LimitSpeed(my_player_script.realSpeed);
             delayShare.Base = FindNear.LimitFireDelay(my_findNear_script.fireDelay);
             rangeShare.Base = my_findNear_script.distance;
             PutSharesInForce();
