@@ -247,11 +247,6 @@ internal sealed class BodyLink
         var rb = Rigidbody;
         if (rb != null && Body.BodyType == BodyType.Dynamic && gravity != Vector2.Zero && rb.gravityScale != 0)
             Body.ApplyForce((gravity * (rb.gravityScale * Body.Mass)).ToAether(), Body.WorldCenter);
-        if (world.UsesCheapSweep && Body.BodyType == BodyType.Dynamic)
-        {
-            var sweep = world.NeedsSweep(this, dt, OwnThickness(), rb is { isBullet: true });
-            if (Body.IsBullet != sweep) Body.IsBullet = sweep;
-        }
         if (moveQueued)
         {
             moveQueued = false;
@@ -261,6 +256,13 @@ internal sealed class BodyLink
                 restoreVelocity = true;
                 Body.LinearVelocity = (moveTarget.ToAether() - Body.Position) * (1f / dt);
             }
+        }
+        // Decided on the velocity the body steps with, a scripted move's included.
+        if (world.UsesCheapSweep && Body.BodyType == BodyType.Dynamic)
+        {
+            var bullet = rb is { isBullet: true };
+            var sweep = world.NeedsSweep(this, dt, OwnThickness(), bullet, bullet && MeetsBullets());
+            if (Body.IsBullet != sweep) Body.IsBullet = sweep;
         }
         return moved;
     }
@@ -277,6 +279,20 @@ internal sealed class BodyLink
         }
         return ownThickness = thinnest == float.MaxValue ? 0 : thinnest;
     }
+
+    private int meetsBulletsVersion = -1;
+    private bool meetsBullets;
+
+    /// <summary>Whether this bullet may meet another bullet of the world, worked out again when its shapes or the world's bullet kinds change.</summary>
+    private bool MeetsBullets()
+    {
+        if (meetsBulletsVersion == world.BulletRulesVersion && !meetsBulletsDirty) return meetsBullets;
+        meetsBulletsVersion = world.BulletRulesVersion;
+        meetsBulletsDirty = false;
+        return meetsBullets = world.MeetsBullets(Colliders, Owner.Tag);
+    }
+
+    private bool meetsBulletsDirty = true;
 
     /// <summary>After a step: writes the body's position and screen-plane angle back into the object.</summary>
     public void PullMotion()
@@ -382,6 +398,8 @@ internal sealed class BodyLink
         // What a moving body must not pass through: every solid but the bullets, which pass each other or are
         // caught by their own sweep.
         if (!c.isTrigger && Rigidbody is not { isBullet: true }) world.NoteSolid(key.Thickness);
+        if (!c.isTrigger && Rigidbody is { isBullet: true }) world.NoteBullet(Owner.Tag, c);
+        meetsBulletsDirty = true;
         Body.Add(fixture);
         massDirty = true;
         thicknessDirty = true;

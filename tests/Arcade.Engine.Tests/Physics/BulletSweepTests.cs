@@ -33,6 +33,7 @@ public class BulletSweepTests
     [MemberData(nameof(Shots))]
     public void A_bullet_never_passes_through_a_thin_wall_or_a_small_enemy(string target, float speed, float offset)
     {
+        var before = PhysicsWorld.CheapSweep;
         PhysicsWorld.CheapSweep = true;
         try
         {
@@ -40,7 +41,7 @@ public class BulletSweepTests
         }
         finally
         {
-            PhysicsWorld.CheapSweep = false;
+            PhysicsWorld.CheapSweep = before;
         }
     }
 

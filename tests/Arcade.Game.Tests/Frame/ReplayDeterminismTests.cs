@@ -77,6 +77,7 @@ public class ReplayDeterminismTests
     private static void AssertPlaysAlike(Func<List<string>> play, bool cheapSweep)
     {
         List<string> first, second, third;
+        var before = PhysicsWorld.CheapSweep;
         try
         {
             PhysicsWorld.CheapSweep = cheapSweep;
@@ -86,7 +87,7 @@ public class ReplayDeterminismTests
         }
         finally
         {
-            PhysicsWorld.CheapSweep = false;
+            PhysicsWorld.CheapSweep = before;
         }
         AssertSame(first, second, "the first and second plays");
         AssertSame(second, third, "the second and third plays");
