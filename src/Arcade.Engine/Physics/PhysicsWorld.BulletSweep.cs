@@ -41,6 +41,8 @@ public sealed partial class PhysicsWorld
     private int sweepStep = -1;
     private float moverTravel;
     private float moverTravelLast;
+    private float bulletTravel;
+    private float bulletTravelLast;
     private readonly Dictionary<string, Collider> bulletRules = new(StringComparer.Ordinal);
     private readonly List<KeyValuePair<string, Collider>> bulletRuleList = new();
 
@@ -90,15 +92,20 @@ public sealed partial class PhysicsWorld
             sweepStep = stepCount;
             moverTravelLast = moverTravel;
             moverTravel = 0;
+            bulletTravelLast = bulletTravel;
+            bulletTravel = 0;
         }
         var body = link.Body;
         var move = body.LinearVelocity * dt;
         var travel = move.Length();
-        if (!bullet) moverTravel = MathF.Max(moverTravel, travel);
+        if (bullet) bulletTravel = MathF.Max(bulletTravel, travel);
+        else moverTravel = MathF.Max(moverTravel, travel);
         // What a target may close on a bullet meanwhile: the fastest other body's travel, this step or the last.
         var closing = bullet ? MathF.Max(moverTravel, moverTravelLast) : 0;
         if (travel == 0 && closing == 0) return false;
         if (!meetsBullets && travel + closing <= 0.5f * (ThinnestSolid + ownThickness)) return false;
+        // Another bullet closes at its own speed: the look reaches as far as the fastest bullet flies.
+        if (meetsBullets) closing = MathF.Max(closing, MathF.Max(bulletTravel, bulletTravelLast));
         return PathReachesSolid(link, move, dt, closing);
     }
 
@@ -142,7 +149,9 @@ public sealed partial class PhysicsWorld
         if (!Meets(mover, fixture)) return true;
         // The path against the shape's own motion in the step, as a point against the shape's box grown by the mover's.
         var relative = sweepMove - other.LinearVelocity.ToNumerics() * sweepDt;
-        fixture.GetAABB(out var box, 0);
+        // Worked out from where the shape stands now: the box a fixture keeps for itself is not kept up to date.
+        other.GetTransform(out var xf);
+        fixture.Shape.ComputeAABB(out var box, ref xf, 0);
         if (!Crosses(sweepCenter, relative, box.LowerBound.ToNumerics() - sweepHalf, box.UpperBound.ToNumerics() + sweepHalf, 1, out _)) return true;
         sweepBlocked = true;
         return false;
