@@ -64,6 +64,8 @@ internal sealed class BodyLink
     private Vector2 moveTarget;
     private bool restoreVelocity;
     private AetherVector2 velocityBeforeMove;
+    private bool placed;
+    private AetherVector2 placedBack;
 
     public BodyLink(PhysicsWorld world, SceneObject owner, Body body, in Pose pose)
     {
@@ -169,6 +171,7 @@ internal sealed class BodyLink
         restoreVelocity = false;
         massDirty = true;
         thicknessDirty = true;
+        placed = false;
         foreach (var comp in Owner.Components)
         {
             if (comp is not Collider c || c.parkedFixture is not { } f) continue;
@@ -257,14 +260,25 @@ internal sealed class BodyLink
                 Body.LinearVelocity = (moveTarget.ToAether() - Body.Position) * (1f / dt);
             }
         }
-        // Decided on the velocity the body steps with, a scripted move's included.
-        if (world.UsesCheapSweep && Body.BodyType == BodyType.Dynamic)
-        {
-            var bullet = rb is { isBullet: true };
-            var sweep = world.NeedsSweep(this, dt, OwnThickness(), bullet, bullet && MeetsBullets());
-            if (Body.IsBullet != sweep) Body.IsBullet = sweep;
-        }
+        if (world.UsesCheapSweep && Body.BodyType == BodyType.Dynamic) world.NoteTravel(Body.LinearVelocity.Length() * dt, rb is { isBullet: true });
         return moved;
+    }
+
+    /// <summary>
+    /// Once every body took over its scripts' changes: how this one takes the coming step with the cheap sweep,
+    /// decided on the velocity it steps with (a scripted move's included) and where everything stands.
+    /// </summary>
+    public void DecideSweep(float dt)
+    {
+        if (Body.BodyType != BodyType.Dynamic) return;
+        var bullet = Rigidbody is { isBullet: true };
+        var plan = world.PlanSweep(this, dt, OwnThickness(), bullet, bullet && MeetsBullets());
+        if (Body.IsBullet != plan.Solve) Body.IsBullet = plan.Solve;
+        if (!plan.Place) return;
+        // Stopped a hair into what it strikes for this step; what the step took off its velocity comes back after it.
+        placedBack = Body.LinearVelocity - plan.Velocity;
+        placed = true;
+        Body.LinearVelocity = plan.Velocity;
     }
 
     private float OwnThickness()
@@ -297,6 +311,11 @@ internal sealed class BodyLink
     /// <summary>After a step: writes the body's position and screen-plane angle back into the object.</summary>
     public void PullMotion()
     {
+        if (placed)
+        {
+            placed = false;
+            Body.LinearVelocity += placedBack;
+        }
         if (restoreVelocity)
         {
             restoreVelocity = false;

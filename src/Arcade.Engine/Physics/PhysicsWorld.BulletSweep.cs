@@ -1,4 +1,5 @@
 using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
 using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
@@ -7,15 +8,15 @@ using Vector2 = System.Numerics.Vector2;
 namespace Arcade.Engine.Physics;
 
 /// <summary>
-/// The cheap sweep. The library's continuous collision (its time-of-impact solve for every contact of a bullet, and
-/// of every moving body with a fixed one, in every step) is asked for only by a moving body whose path in the step
-/// reaches a solid it meets. A body whose travel in a step is shorter than what it cannot skip (half its own
-/// thickness and half the thinnest solid of the world, less what the fastest other body closes on it) steps plainly:
-/// it is caught overlapping whatever it reaches. A faster one looks along its path in the world's tree, at the solid
-/// shapes it would meet (the world's own contact filter), and asks for the solve only when its path, against each
-/// shape's own motion, crosses one. So a bullet meets walls and enemies at any speed, and the solve runs only in the
-/// step of an impact. The decision never reads the library's contacts, so it is the same whichever contacts the
-/// filtering keeps.
+/// The cheap sweep, in place of the library's continuous collision (its time-of-impact solve for every contact of a
+/// bullet, and of every moving body with a fixed one, in every step). A body whose travel in a step is shorter than
+/// what it cannot skip (half its own thickness and half the thinnest solid of the world, less what the fastest other
+/// body closes on it) steps plainly: it is caught overlapping whatever it reaches. A faster one looks along its path
+/// in the world's tree, at the solid shapes it would meet (the world's own contact filter), against each shape's own
+/// motion in the step. A bullet whose path strikes one is moved only a hair into the first it strikes, and meets it
+/// at the next step as a slow bullet does; a path that starts against a shape, a strike on another bullet and a fast
+/// body that is not a bullet take the library's solve for that step. The decision never reads the library's
+/// contacts, so it is the same whichever contacts the filtering keeps.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
@@ -30,10 +31,24 @@ public sealed partial class PhysicsWorld
     // A shape's box is grown by this much more than the mover's own, for the library's contact skin and rounding.
     private const float SweepSkin = 0.02f;
 
+    // How far into the first shape it strikes a bullet is moved in the step of the strike.
+    private const float PlaceDepth = 0.01f;
+
+    // How far within reach a shape must be from the start to be sure the library finds the two touching.
+    private const float TouchMargin = 0.002f;
+
     private readonly bool cheapSweep = CheapSweep;
     private QueryReportFixtureDelegate? sweepCallback;
     private BodyLink? sweeping;
-    private bool sweepBlocked;
+    private float sweepFirst;
+    private bool sweepFirstIsBullet;
+    private bool sweepFirstExact;
+    private bool sweepStartsAgainst;
+    private bool sweepTouching;
+    private Vector2 sweepFirstRelative;
+    private Vector2 sweepFirstOtherMove;
+    private float sweepRadius;
+    private Vector2 sweepCircleCenter;
     private Vector2 sweepCenter;
     private Vector2 sweepHalf;
     private Vector2 sweepMove;
@@ -84,38 +99,69 @@ public sealed partial class PhysicsWorld
         return false;
     }
 
-    /// <summary>Whether a moving body may reach a solid in a step of <paramref name="dt"/>, so it needs the library's solve.</summary>
-    internal bool NeedsSweep(BodyLink link, float dt, float ownThickness, bool bullet, bool meetsBullets)
+    /// <summary>
+    /// A moving body's velocity for the coming step is known (a scripted move's included): the fastest travel of the
+    /// bodies that are not bullets, and of the bullets, bound what may close on a bullet while it flies.
+    /// </summary>
+    internal void NoteTravel(float travel, bool bullet)
     {
-        if (sweepStep != stepCount)
-        {
-            sweepStep = stepCount;
-            moverTravelLast = moverTravel;
-            moverTravel = 0;
-            bulletTravelLast = bulletTravel;
-            bulletTravel = 0;
-        }
-        var body = link.Body;
-        var move = body.LinearVelocity * dt;
-        var travel = move.Length();
+        TurnSweepStep();
         if (bullet) bulletTravel = MathF.Max(bulletTravel, travel);
         else moverTravel = MathF.Max(moverTravel, travel);
-        // What a target may close on a bullet meanwhile: the fastest other body's travel, this step or the last.
-        var closing = bullet ? MathF.Max(moverTravel, moverTravelLast) : 0;
-        if (travel == 0 && closing == 0) return false;
-        if (!meetsBullets && travel + closing <= 0.5f * (ThinnestSolid + ownThickness)) return false;
-        // Another bullet closes at its own speed: the look reaches as far as the fastest bullet flies.
-        if (meetsBullets) closing = MathF.Max(closing, MathF.Max(bulletTravel, bulletTravelLast));
-        return PathReachesSolid(link, move, dt, closing);
     }
 
-    private bool PathReachesSolid(BodyLink link, AetherVector2 move, float dt, float closing)
+    private void TurnSweepStep()
     {
-        var body = link.Body;
-        body.GetTransform(out var xf);
+        if (sweepStep == stepCount) return;
+        sweepStep = stepCount;
+        moverTravelLast = moverTravel;
+        moverTravel = 0;
+        bulletTravelLast = bulletTravel;
+        bulletTravel = 0;
+    }
+
+    /// <summary>
+    /// How a moving body steps next: plainly, with the library's solve, or (a bullet that strikes a shape within the
+    /// step) only as far as a hair into the first shape it strikes, so that it meets it at the next step.
+    /// </summary>
+    internal SweepPlan PlanSweep(BodyLink link, float dt, float ownThickness, bool bullet, bool meetsBullets)
+    {
+        TurnSweepStep();
+        var move = link.Body.LinearVelocity * dt;
+        var travel = move.Length();
+        // What a target may close on a bullet meanwhile: the fastest other body's travel, this step or the last.
+        var closing = bullet ? MathF.Max(moverTravel, moverTravelLast) : 0;
+        if (travel == 0 && closing == 0) return default;
+        if (!meetsBullets && travel + closing <= 0.5f * (ThinnestSolid + ownThickness)) return default;
+        // Another bullet closes at its own speed: the look reaches as far as the fastest bullet flies.
+        if (meetsBullets) closing = MathF.Max(closing, MathF.Max(bulletTravel, bulletTravelLast));
+        var strikes = LookAlongPath(link, move, dt, closing);
+        // Against a shape from the start that is not known to touch it (a box worked out only roughly): the library's
+        // solve, as nothing says how deep in it is.
+        if (sweepStartsAgainst) return new SweepPlan { Solve = true };
+        // Nothing struck in the step, the shapes it touches from the start included: the library meets the touching
+        // ones (and bounces the body off them, if it bounces) in its plain step.
+        if (!strikes) return default;
+        // A body that is not a bullet or not one circle, one that touches a shape and strikes another in the same step,
+        // a strike worked out only roughly, or one on another bullet (which decides its own step after this one): the
+        // library's solve, which finds the moment itself.
+        if (!bullet || sweepRadius == 0 || sweepTouching || !sweepFirstExact || sweepFirstIsBullet) return new SweepPlan { Solve = true };
+        // A hair into the shape, the shape's own move in the step included, so the two touch when the step ends.
+        var depth = sweepFirst + PlaceDepth / MathF.Max(sweepFirstRelative.Length(), 1e-6f);
+        if (depth >= 1) return default;
+        var shift = sweepMove * depth + sweepFirstOtherMove * (1 - depth);
+        return new SweepPlan { Place = true, Velocity = (shift / dt).ToAether() };
+    }
+
+    /// <summary>Looks along the body's path for the first solid it strikes in the step, after the start; whether there is one.</summary>
+    private bool LookAlongPath(BodyLink link, AetherVector2 move, float dt, float closing)
+    {
+        link.Body.GetTransform(out var xf);
         var low = new Vector2(float.MaxValue);
         var high = new Vector2(float.MinValue);
         var colliders = link.Colliders;
+        var solids = 0;
+        sweepRadius = 0;
         for (var i = 0; i < colliders.Count; i++)
         {
             var f = colliders[i].fixture;
@@ -123,20 +169,31 @@ public sealed partial class PhysicsWorld
             f.Shape.ComputeAABB(out var box, ref xf, 0);
             low = Vector2.Min(low, box.LowerBound.ToNumerics());
             high = Vector2.Max(high, box.UpperBound.ToNumerics());
+            if (++solids == 1 && f.Shape is CircleShape circle)
+            {
+                sweepRadius = circle.Radius;
+                sweepCircleCenter = Transform.Multiply(circle.Position, ref xf).ToNumerics();
+            }
         }
-        if (low.X > high.X) return false;
+        if (solids == 0) return false;
+        // A single circle meets circles exactly; a body of several shapes, or of another shape, goes as its box.
+        if (solids != 1) sweepRadius = 0;
         sweepCenter = (low + high) * 0.5f;
-        sweepHalf = (high - low) * 0.5f + new Vector2(SweepSkin);
+        sweepHalf = (high - low) * 0.5f;
         sweepMove = move.ToNumerics();
         sweepDt = dt;
-        var grow = sweepHalf + new Vector2(closing);
+        var grow = sweepHalf + new Vector2(SweepSkin + closing);
         var to = sweepCenter + sweepMove;
         var query = new AABB((Vector2.Min(sweepCenter, to) - grow).ToAether(), (Vector2.Max(sweepCenter, to) + grow).ToAether());
         sweeping = link;
-        sweepBlocked = false;
+        sweepFirst = float.MaxValue;
+        sweepFirstIsBullet = false;
+        sweepStartsAgainst = false;
+        sweepTouching = false;
         world.QueryAABB(sweepCallback ??= OnSweepCandidate, ref query);
         sweeping = null;
-        return sweepBlocked;
+        sweepRadius = 0;
+        return sweepFirst <= 1;
     }
 
     private bool OnSweepCandidate(Fixture fixture)
@@ -144,17 +201,66 @@ public sealed partial class PhysicsWorld
         var mover = sweeping!;
         var other = fixture.Body;
         if (fixture.IsSensor || other == mover.Body || !other.Enabled) return true;
+        var otherBullet = (other.Tag as BodyLink)?.Rigidbody is { isBullet: true };
         // The library never solves two moving bodies that are not bullets against each other.
-        if (mover.Rigidbody is not { isBullet: true } && other.BodyType == BodyType.Dynamic && (other.Tag as BodyLink)?.Rigidbody is not { isBullet: true }) return true;
+        if (mover.Rigidbody is not { isBullet: true } && other.BodyType == BodyType.Dynamic && !otherBullet) return true;
         if (!Meets(mover, fixture)) return true;
-        // The path against the shape's own motion in the step, as a point against the shape's box grown by the mover's.
-        var relative = sweepMove - other.LinearVelocity.ToNumerics() * sweepDt;
-        // Worked out from where the shape stands now: the box a fixture keeps for itself is not kept up to date.
+        var otherMove = other.LinearVelocity.ToNumerics() * sweepDt;
+        // The path against the shape's own motion in the step.
+        var relative = sweepMove - otherMove;
         other.GetTransform(out var xf);
-        fixture.Shape.ComputeAABB(out var box, ref xf, 0);
-        if (!Crosses(sweepCenter, relative, box.LowerBound.ToNumerics() - sweepHalf, box.UpperBound.ToNumerics() + sweepHalf, 1, out _)) return true;
-        sweepBlocked = true;
-        return false;
+        float enter;
+        var exact = true;
+        if (sweepRadius > 0 && fixture.Shape is CircleShape circle)
+        {
+            var offset = sweepCircleCenter - Transform.Multiply(circle.Position, ref xf).ToNumerics();
+            if (!SweptCircle.Enters(offset, relative, sweepRadius + circle.Radius, out enter)) return true;
+            if (enter <= 0 && SweptCircle.Enters(offset, relative, sweepRadius + circle.Radius - TouchMargin, out var deep) && deep <= 0)
+            {
+                sweepTouching = true;
+                return true;
+            }
+        }
+        else if (sweepRadius > 0 && fixture.Shape is PolygonShape polygon)
+        {
+            if (!SweptCircle.Enters(sweepCircleCenter, relative, sweepRadius, polygon, ref xf, out enter)) return true;
+            if (enter <= 0 && SweptCircle.Enters(sweepCircleCenter, relative, sweepRadius - TouchMargin, polygon, ref xf, out var deep) && deep <= 0)
+            {
+                sweepTouching = true;
+                return true;
+            }
+        }
+        else
+        {
+            // Worked out from where the shape stands now (the box a fixture keeps for itself is not kept up to date),
+            // with the library's contact skin in it.
+            fixture.Shape.ComputeAABB(out var box, ref xf, 0);
+            if (!BoxEnter(sweepCenter, relative, box.LowerBound.ToNumerics() - sweepHalf, box.UpperBound.ToNumerics() + sweepHalf, out enter)) return true;
+            exact = false;
+            if (enter <= 0)
+            {
+                // Against the box from the start: the library's solve whatever else the path meets.
+                sweepStartsAgainst = true;
+                return false;
+            }
+        }
+        if (enter < sweepFirst)
+        {
+            sweepFirst = enter;
+            sweepFirstExact = exact;
+            sweepFirstIsBullet = otherBullet;
+            sweepFirstRelative = relative;
+            sweepFirstOtherMove = otherMove;
+        }
+        return true;
+    }
+
+    /// <summary>When in the step a point moving by <paramref name="relative"/> enters the box (0 if it starts inside).</summary>
+    private static bool BoxEnter(Vector2 from, Vector2 relative, Vector2 min, Vector2 max, out float enter)
+    {
+        enter = 0;
+        var leave = 1f;
+        return Slab(from.X, relative.X, min.X, max.X, ref enter, ref leave) && Slab(from.Y, relative.Y, min.Y, max.Y, ref enter, ref leave);
     }
 
     private bool Meets(BodyLink mover, Fixture fixture)
@@ -166,4 +272,12 @@ public sealed partial class PhysicsWorld
         }
         return false;
     }
+}
+
+/// <summary>How a moving body takes its next step: plainly (the default), with the library's solve, or at a velocity that stops it a hair into what it strikes.</summary>
+internal struct SweepPlan
+{
+    public bool Solve;
+    public bool Place;
+    public AetherVector2 Velocity;
 }
