@@ -136,8 +136,8 @@ public sealed partial class PhysicsWorld
         // Another bullet closes at its own speed: the look reaches as far as the fastest bullet flies.
         if (meetsBullets) closing = MathF.Max(closing, MathF.Max(bulletTravel, bulletTravelLast));
         var strikes = LookAlongPath(link, move, dt, closing);
-        // Against a shape from the start that is not known to touch it (a box worked out only roughly): the library's
-        // solve, as nothing says how deep in it is.
+        // Against a shape from the start that is not known to touch it (a box worked out only roughly, or a circle at
+        // the very edge of reach): the library's solve, as nothing says whether the library finds the two touching.
         if (sweepStartsAgainst) return new SweepPlan { Solve = true };
         // Nothing struck in the step, the shapes it touches from the start included: the library meets the touching
         // ones (and bounces the body off them, if it bounces) in its plain step.
@@ -192,7 +192,6 @@ public sealed partial class PhysicsWorld
         sweepTouching = false;
         world.QueryAABB(sweepCallback ??= OnSweepCandidate, ref query);
         sweeping = null;
-        sweepRadius = 0;
         return sweepFirst <= 1;
     }
 
@@ -215,20 +214,12 @@ public sealed partial class PhysicsWorld
         {
             var offset = sweepCircleCenter - Transform.Multiply(circle.Position, ref xf).ToNumerics();
             if (!SweptCircle.Enters(offset, relative, sweepRadius + circle.Radius, out enter)) return true;
-            if (enter <= 0 && SweptCircle.Enters(offset, relative, sweepRadius + circle.Radius - TouchMargin, out var deep) && deep <= 0)
-            {
-                sweepTouching = true;
-                return true;
-            }
+            if (enter <= 0) return Touches(SweptCircle.Enters(offset, relative, sweepRadius + circle.Radius - TouchMargin, out var deep) && deep <= 0);
         }
         else if (sweepRadius > 0 && fixture.Shape is PolygonShape polygon)
         {
             if (!SweptCircle.Enters(sweepCircleCenter, relative, sweepRadius, polygon, ref xf, out enter)) return true;
-            if (enter <= 0 && SweptCircle.Enters(sweepCircleCenter, relative, sweepRadius - TouchMargin, polygon, ref xf, out var deep) && deep <= 0)
-            {
-                sweepTouching = true;
-                return true;
-            }
+            if (enter <= 0) return Touches(SweptCircle.Enters(sweepCircleCenter, relative, sweepRadius - TouchMargin, polygon, ref xf, out var deep) && deep <= 0);
         }
         else
         {
@@ -253,6 +244,21 @@ public sealed partial class PhysicsWorld
             sweepFirstOtherMove = otherMove;
         }
         return true;
+    }
+
+    /// <summary>
+    /// A circle within reach of a shape from the start: well within, the library finds the two touching and its plain
+    /// step holds the body off the shape (or bounces it); at the very edge, where it may not, its solve.
+    /// </summary>
+    private bool Touches(bool wellWithin)
+    {
+        if (wellWithin)
+        {
+            sweepTouching = true;
+            return true;
+        }
+        sweepStartsAgainst = true;
+        return false;
     }
 
     /// <summary>When in the step a point moving by <paramref name="relative"/> enters the box (0 if it starts inside).</summary>
