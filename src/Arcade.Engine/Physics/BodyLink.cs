@@ -172,6 +172,7 @@ internal sealed class BodyLink
         massDirty = true;
         thicknessDirty = true;
         placed = false;
+        world.NoteSolidAdded(Owner.GetComponent<Rigidbody>() is { isBullet: true });
         foreach (var comp in Owner.Components)
         {
             if (comp is not Collider c || c.parkedFixture is not { } f) continue;
@@ -418,6 +419,7 @@ internal sealed class BodyLink
         // caught by their own sweep.
         if (!c.isTrigger && Rigidbody is not { isBullet: true }) world.NoteSolid(key.Thickness);
         if (!c.isTrigger && Rigidbody is { isBullet: true }) world.NoteBullet(Owner.Tag, c);
+        if (!c.isTrigger) world.NoteSolidAdded(Rigidbody is { isBullet: true });
         meetsBulletsDirty = true;
         Body.Add(fixture);
         massDirty = true;

@@ -54,6 +54,8 @@ public sealed partial class PhysicsWorld
     private Vector2 sweepMove;
     private float sweepDt;
     private int sweepStep = -1;
+    private int solidAddedStep;
+    private int bulletAddedStep;
     private float moverTravel;
     private float moverTravelLast;
     private float bulletTravel;
@@ -135,7 +137,7 @@ public sealed partial class PhysicsWorld
         if (!meetsBullets && travel + closing <= 0.5f * (ThinnestSolid + ownThickness)) return default;
         // Another bullet closes at its own speed: the look reaches as far as the fastest bullet flies.
         if (meetsBullets) closing = MathF.Max(closing, MathF.Max(bulletTravel, bulletTravelLast));
-        var strikes = LookAlongPath(link, move, dt, closing);
+        var strikes = LookAlongPath(link, move, dt, closing, meetsBullets);
         // Against a shape from the start that is not known to touch it (a box worked out only roughly, or a circle at
         // the very edge of reach): the library's solve, as nothing says whether the library finds the two touching.
         if (sweepStartsAgainst) return new SweepPlan { Solve = true };
@@ -154,13 +156,14 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Looks along the body's path for the first solid it strikes in the step, after the start; whether there is one.</summary>
-    private bool LookAlongPath(BodyLink link, AetherVector2 move, float dt, float closing)
+    private bool LookAlongPath(BodyLink link, AetherVector2 move, float dt, float closing, bool meetsBullets)
     {
         link.Body.GetTransform(out var xf);
         var low = new Vector2(float.MaxValue);
         var high = new Vector2(float.MinValue);
         var colliders = link.Colliders;
         var solids = 0;
+        Fixture? solid = null;
         sweepRadius = 0;
         for (var i = 0; i < colliders.Count; i++)
         {
@@ -169,6 +172,7 @@ public sealed partial class PhysicsWorld
             f.Shape.ComputeAABB(out var box, ref xf, 0);
             low = Vector2.Min(low, box.LowerBound.ToNumerics());
             high = Vector2.Max(high, box.UpperBound.ToNumerics());
+            solid = f;
             if (++solids == 1 && f.Shape is CircleShape circle)
             {
                 sweepRadius = circle.Radius;
@@ -190,7 +194,19 @@ public sealed partial class PhysicsWorld
         sweepFirstIsBullet = false;
         sweepStartsAgainst = false;
         sweepTouching = false;
-        world.QueryAABB(sweepCallback ??= OnSweepCandidate, ref query);
+        if (PairsCover(link, solid!, ref query, meetsBullets))
+        {
+            // Every shape the path can reach already has a contact with the body: those are looked at, not the tree.
+            for (var edge = link.Body.ContactList; edge != null; edge = edge.Next)
+            {
+                var contact = edge.Contact;
+                if (!OnSweepCandidate(contact.FixtureA.Body == link.Body ? contact.FixtureB : contact.FixtureA)) break;
+            }
+        }
+        else
+        {
+            world.QueryAABB(sweepCallback ??= OnSweepCandidate, ref query);
+        }
         sweeping = null;
         return sweepFirst <= 1;
     }
@@ -200,26 +216,15 @@ public sealed partial class PhysicsWorld
         var mover = sweeping!;
         var other = fixture.Body;
         if (fixture.IsSensor || other == mover.Body || !other.Enabled) return true;
-        var otherBullet = (other.Tag as BodyLink)?.Rigidbody is { isBullet: true };
-        // The library never solves two moving bodies that are not bullets against each other.
-        if (mover.Rigidbody is not { isBullet: true } && other.BodyType == BodyType.Dynamic && !otherBullet) return true;
-        if (!Meets(mover, fixture)) return true;
         var otherMove = other.LinearVelocity.ToNumerics() * sweepDt;
-        // The path against the shape's own motion in the step.
+        // The path against the shape's own motion in the step; the shapes it misses are let go before the rules are read.
         var relative = sweepMove - otherMove;
         other.GetTransform(out var xf);
+        var exact = sweepRadius > 0 && fixture.Shape is CircleShape or PolygonShape;
         float enter;
-        var exact = true;
-        if (sweepRadius > 0 && fixture.Shape is CircleShape circle)
+        if (exact)
         {
-            var offset = sweepCircleCenter - Transform.Multiply(circle.Position, ref xf).ToNumerics();
-            if (!SweptCircle.Enters(offset, relative, sweepRadius + circle.Radius, out enter)) return true;
-            if (enter <= 0) return Touches(SweptCircle.Enters(offset, relative, sweepRadius + circle.Radius - TouchMargin, out var deep) && deep <= 0);
-        }
-        else if (sweepRadius > 0 && fixture.Shape is PolygonShape polygon)
-        {
-            if (!SweptCircle.Enters(sweepCircleCenter, relative, sweepRadius, polygon, ref xf, out enter)) return true;
-            if (enter <= 0) return Touches(SweptCircle.Enters(sweepCircleCenter, relative, sweepRadius - TouchMargin, polygon, ref xf, out var deep) && deep <= 0);
+            if (!Enters(fixture, ref xf, relative, 0, out enter)) return true;
         }
         else
         {
@@ -227,13 +232,18 @@ public sealed partial class PhysicsWorld
             // with the library's contact skin in it.
             fixture.Shape.ComputeAABB(out var box, ref xf, 0);
             if (!BoxEnter(sweepCenter, relative, box.LowerBound.ToNumerics() - sweepHalf, box.UpperBound.ToNumerics() + sweepHalf, out enter)) return true;
-            exact = false;
-            if (enter <= 0)
-            {
-                // Against the box from the start: the library's solve whatever else the path meets.
-                sweepStartsAgainst = true;
-                return false;
-            }
+        }
+        if (enter > 0 && enter >= sweepFirst) return true;
+        var otherBullet = (other.Tag as BodyLink)?.Rigidbody is { isBullet: true };
+        // The library never solves two moving bodies that are not bullets against each other.
+        if (mover.Rigidbody is not { isBullet: true } && other.BodyType == BodyType.Dynamic && !otherBullet) return true;
+        if (!Meets(mover, fixture)) return true;
+        if (enter <= 0)
+        {
+            if (exact) return Touches(Enters(fixture, ref xf, relative, TouchMargin, out var deep) && deep <= 0);
+            // Against a box from the start: the library's solve whatever else the path meets.
+            sweepStartsAgainst = true;
+            return false;
         }
         if (enter < sweepFirst)
         {
@@ -244,6 +254,38 @@ public sealed partial class PhysicsWorld
             sweepFirstOtherMove = otherMove;
         }
         return true;
+    }
+
+    /// <summary>When the moving circle comes within reach of a circle or polygon, its reach short by <paramref name="shorter"/>.</summary>
+    private bool Enters(Fixture fixture, ref Transform xf, Vector2 relative, float shorter, out float enter)
+    {
+        if (fixture.Shape is CircleShape circle)
+        {
+            var offset = sweepCircleCenter - Transform.Multiply(circle.Position, ref xf).ToNumerics();
+            return SweptCircle.Enters(offset, relative, sweepRadius + circle.Radius - shorter, out enter);
+        }
+        return SweptCircle.Enters(sweepCircleCenter, relative, sweepRadius - shorter, (PolygonShape)fixture.Shape, ref xf, out enter);
+    }
+
+    /// <summary>
+    /// Whether the library already keeps a contact between the body and every shape its path can reach: the body
+    /// is one shape whose box in the world's tree holds the whole path, and no shape it can meet came into the world
+    /// since the library last paired the boxes (at the start of its last step, or after a body was set down).
+    /// </summary>
+    private bool PairsCover(BodyLink link, Fixture solid, ref AABB path, bool meetsBullets)
+    {
+        if (solid.ProxyCount != 1 || link.Colliders.Count != 1) return false;
+        var added = meetsBullets ? Math.Max(solidAddedStep, bulletAddedStep) : solidAddedStep;
+        if (added >= stepCount - 1) return false;
+        world.ContactManager.BroadPhase.GetFatAABB(solid.Proxies[0].ProxyId, out var fat);
+        return fat.Contains(ref path);
+    }
+
+    /// <summary>A solid came into the world or back into play: until the library pairs it, the tree is looked in.</summary>
+    internal void NoteSolidAdded(bool bullet)
+    {
+        if (bullet) bulletAddedStep = stepCount;
+        else solidAddedStep = stepCount;
     }
 
     /// <summary>
