@@ -49,8 +49,10 @@ public class ReplayDeterminismTests
         AssertPlaysAlike(Play, cheapSweep);
     }
 
-    [Fact]
-    public void A_defense_wave_with_every_gun_played_three_times_plays_alike()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_defense_wave_with_every_gun_played_three_times_plays_alike(bool cheapSweep)
     {
         List<string> Play()
         {
@@ -71,7 +73,7 @@ public class ReplayDeterminismTests
             }
             return dumps;
         }
-        AssertPlaysAlike(Play, cheapSweep: false);
+        AssertPlaysAlike(Play, cheapSweep);
     }
 
     private static void AssertPlaysAlike(Func<List<string>> play, bool cheapSweep)
