@@ -48,7 +48,7 @@ internal struct Pose
 /// One object's body in the world: its fixtures (one per collider in the world), its rigid body if any, and the
 /// transform both sides agreed on at the last sync, so that moves made by scripts can be told from the body's own.
 /// </summary>
-internal sealed class BodyLink
+internal sealed partial class BodyLink
 {
     private readonly PhysicsWorld world;
     private Pose synced;
@@ -59,13 +59,10 @@ internal sealed class BodyLink
     private float appliedMass = float.NaN;
     private bool massDirty = true;
     private bool thicknessDirty = true;
-    private float ownThickness;
     private bool moveQueued;
     private Vector2 moveTarget;
     private bool restoreVelocity;
     private AetherVector2 velocityBeforeMove;
-    private bool placed;
-    private AetherVector2 placedBack;
 
     public BodyLink(PhysicsWorld world, SceneObject owner, Body body, in Pose pose)
     {
@@ -265,58 +262,10 @@ internal sealed class BodyLink
         return moved;
     }
 
-    /// <summary>
-    /// Once every body took over its scripts' changes: how this one takes the coming step with the cheap sweep,
-    /// decided on the velocity it steps with (a scripted move's included) and where everything stands.
-    /// </summary>
-    public void DecideSweep(float dt)
-    {
-        if (Body.BodyType != BodyType.Dynamic) return;
-        var bullet = Rigidbody is { isBullet: true };
-        var plan = world.PlanSweep(this, dt, OwnThickness(), bullet, bullet && MeetsBullets());
-        if (Body.IsBullet != plan.Solve) Body.IsBullet = plan.Solve;
-        if (!plan.Place) return;
-        // Stopped a hair into what it strikes for this step; what the step took off its velocity comes back after it.
-        placedBack = Body.LinearVelocity - plan.Velocity;
-        placed = true;
-        Body.LinearVelocity = plan.Velocity;
-    }
-
-    private float OwnThickness()
-    {
-        if (!thicknessDirty) return ownThickness;
-        thicknessDirty = false;
-        var thinnest = float.MaxValue;
-        for (var i = 0; i < Colliders.Count; i++)
-        {
-            var c = Colliders[i];
-            if (c.fixture != null && !c.builtTrigger) thinnest = MathF.Min(thinnest, c.built.Thickness);
-        }
-        return ownThickness = thinnest == float.MaxValue ? 0 : thinnest;
-    }
-
-    private int meetsBulletsVersion = -1;
-    private bool meetsBullets;
-
-    /// <summary>Whether this bullet may meet another bullet of the world, worked out again when its shapes or the world's bullet kinds change.</summary>
-    private bool MeetsBullets()
-    {
-        if (meetsBulletsVersion == world.BulletRulesVersion && !meetsBulletsDirty) return meetsBullets;
-        meetsBulletsVersion = world.BulletRulesVersion;
-        meetsBulletsDirty = false;
-        return meetsBullets = world.MeetsBullets(Colliders, Owner.Tag);
-    }
-
-    private bool meetsBulletsDirty = true;
-
     /// <summary>After a step: writes the body's position and screen-plane angle back into the object.</summary>
     public void PullMotion()
     {
-        if (placed)
-        {
-            placed = false;
-            Body.LinearVelocity += placedBack;
-        }
+        TakeBackPlacement();
         if (restoreVelocity)
         {
             restoreVelocity = false;
