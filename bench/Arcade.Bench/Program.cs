@@ -4,7 +4,7 @@ using BenchmarkDotNet.Running;
 // dotnet run -c Release --project bench/Arcade.Bench -- --quick [frames] [scenario ...]
 // dotnet run -c Release --project bench/Arcade.Bench -- --versus filtering [frames] [scenario ...]
 // dotnet run -c Release --project bench/Arcade.Bench -- --contacts scenario [frames]
-// dotnet run -c Release --project bench/Arcade.Bench -- --growth [frames] [sweep]
+// dotnet run -c Release --project bench/Arcade.Bench -- --growth [frames] [sweep]  (wave 100 beside defense:stress and defense:crowd)
 if (args.Length > 0 && args[0] == "--quick")
 {
     var frames = args.Length > 1 && int.TryParse(args[1], out var n) ? n : 3000;
