@@ -3,7 +3,7 @@ using BenchmarkDotNet.Running;
 // dotnet run -c Release --project bench/Arcade.Bench [-- --filter *Frame*]
 // dotnet run -c Release --project bench/Arcade.Bench -- --quick [frames] [scenario ...]
 // dotnet run -c Release --project bench/Arcade.Bench -- --versus filtering [frames] [scenario ...]
-// dotnet run -c Release --project bench/Arcade.Bench -- --contacts scenario [frames]
+// dotnet run -c Release --project bench/Arcade.Bench -- --contacts scenario [frames] [unfiltered]
 // dotnet run -c Release --project bench/Arcade.Bench -- --growth [frames] [sweep]  (wave 100 beside defense:stress and defense:crowd)
 if (args.Length > 0 && args[0] == "--quick")
 {
@@ -34,7 +34,9 @@ if (args.Length > 0 && args[0] == "--growth")
 }
 if (args.Length > 1 && args[0] == "--contacts")
 {
-    Arcade.Bench.ContactCensus.Run(args[1], args.Length > 2 ? int.Parse(args[2]) : 300);
+    // "--contacts scenario [frames] unfiltered" lists them with collision filtering off.
+    Arcade.Engine.Physics.PhysicsWorld.FilterByTags = !args.Contains("unfiltered");
+    Arcade.Bench.ContactCensus.Run(args[1], args.Length > 2 && int.TryParse(args[2], out var c) ? c : 300);
     return;
 }
 BenchmarkSwitcher.FromAssembly(typeof(Arcade.Bench.Games).Assembly).Run(args);
