@@ -4,7 +4,7 @@ using BenchmarkDotNet.Running;
 // dotnet run -c Release --project bench/Arcade.Bench -- --quick [frames] [scenario ...]
 // dotnet run -c Release --project bench/Arcade.Bench -- --versus filtering [frames] [scenario ...]
 // dotnet run -c Release --project bench/Arcade.Bench -- --contacts scenario [frames] [unfiltered]
-// dotnet run -c Release --project bench/Arcade.Bench -- --growth [frames] [sweep]  (wave 100 beside defense:stress and defense:crowd)
+// dotnet run -c Release --project bench/Arcade.Bench -- --growth [frames] [sweep|discrete]  (wave 100 beside defense:stress and defense:crowd)
 if (args.Length > 0 && args[0] == "--quick")
 {
     var frames = args.Length > 1 && int.TryParse(args[1], out var n) ? n : 3000;
@@ -27,8 +27,10 @@ if (args.Length > 1 && args[0] == "--versus")
 }
 if (args.Length > 0 && args[0] == "--growth")
 {
-    // "--growth [frames] sweep" measures it with the cheap sweep on.
+    // "--growth [frames] sweep" measures it with the cheap sweep on; "discrete" with the library's continuous
+    // collision off altogether (bullets may then pass through things: only to see what the time-of-impact solve costs).
     Arcade.Engine.Physics.PhysicsWorld.CheapSweep = args.Contains("sweep");
+    if (args.Contains("discrete")) nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
     Arcade.Bench.GrowthRun.Run(args.Length > 1 && int.TryParse(args[1], out var g) ? g : 2000);
     return;
 }
