@@ -156,7 +156,7 @@ public sealed class Scenario : IDisposable
     }
 
     /// <summary>Enemies to a unit of the field's height that wave 100 keeps above its guns' reach.</summary>
-    private const float TallDensity = 1.8f;
+    private const float TallDensity = 2.2f;
 
     /// <summary>
     /// Wave 100 crammed: <paramref name="enemies"/> enemies of the wave's kinds kept in the wave's own field,
