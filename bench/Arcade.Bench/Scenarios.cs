@@ -51,7 +51,7 @@ public sealed class Scenario : IDisposable
     {
         "defense:100" => DefenseWave(100),
         "defense:stress" => DefenseTall(enemies: 500, bullets: 200),
-        "defense:crowd" => DefenseStress(enemies: 500, bullets: 200),
+        "defense:crowd" => DefenseCrowd(enemies: 500, bullets: 200),
         "shooter:Level24" => Survival("Level24", enemies: 30),
         "shooter:Level22" => Survival("Level22", enemies: 30),
         _ => Plain(name),
@@ -128,7 +128,8 @@ public sealed class Scenario : IDisposable
     /// as the crowd needs (walls lengthened, the top wall moved up), the crowd walking down the spawner's two lanes
     /// from a spawn area at the new top, refilled there as the spawner does (one a frame while below the count),
     /// and bullets topped up towards <paramref name="bullets"/> in flight. Wave 100 keeps about two enemies to a
-    /// unit of the field's height; so does this one, so each enemy meets about as many others as in wave 100.
+    /// unit of the field's height; this one a little more (<see cref="TallDensity"/>), so each enemy touches at
+    /// least as many others as in wave 100 (about 0.4 enemy-against-enemy contacts an enemy in both).
     /// </summary>
     private static Scenario DefenseTall(int enemies, int bullets)
     {
@@ -155,7 +156,7 @@ public sealed class Scenario : IDisposable
         return Settled(wave.Game, KeepAlive);
     }
 
-    /// <summary>Enemies to a unit of the field's height that wave 100 keeps above its guns' reach.</summary>
+    /// <summary>Enemies to a unit of the tall field's height (wave 100 keeps 1.5 to 2.3 in its bands).</summary>
     private const float TallDensity = 2.2f;
 
     /// <summary>
@@ -164,7 +165,7 @@ public sealed class Scenario : IDisposable
     /// crowd does not fit apart, so each enemy presses on about four others; the figure that measures the crowd's
     /// density as much as its count.
     /// </summary>
-    private static Scenario DefenseStress(int enemies, int bullets)
+    private static Scenario DefenseCrowd(int enemies, int bullets)
     {
         var wave = DefenseWave(100);
         var game = wave.Game;
