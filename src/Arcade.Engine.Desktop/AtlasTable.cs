@@ -1,0 +1,63 @@
+using System.Text.Json;
+
+namespace Arcade.Engine.Desktop;
+
+/// <summary>
+/// Where each sprite sits in the sprite sheet, read from the sheet's table (atlas.json beside the sprites): the
+/// sheet's image file and size, and each sprite's pixel rectangle (top-left origin). A damaged table reads as none.
+/// </summary>
+internal sealed class AtlasTable
+{
+    public const string FileName = "atlas.json";
+
+    private readonly Dictionary<string, (int x, int y, int w, int h)> places;
+
+    private AtlasTable(string image, int width, int height, Dictionary<string, (int x, int y, int w, int h)> places)
+    {
+        Image = image;
+        Width = width;
+        Height = height;
+        this.places = places;
+    }
+
+    /// <summary>The sheet's image file, a full path.</summary>
+    public string Image { get; }
+
+    public int Width { get; }
+    public int Height { get; }
+    public int Count => places.Count;
+
+    public bool TryGet(string name, out (int x, int y, int w, int h) place) => places.TryGetValue(name, out place);
+
+    /// <summary>The table in <paramref name="spriteDir"/>, or null when there is none; a damaged one is reported in one line.</summary>
+    public static AtlasTable? Read(string spriteDir, TextWriter errors)
+    {
+        var file = Path.Combine(spriteDir, FileName);
+        if (!File.Exists(file)) return null;
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(file));
+            var root = doc.RootElement;
+            var image = root.GetProperty("image").GetString();
+            if (string.IsNullOrEmpty(image) || Path.GetFileName(image) != image) throw new FormatException("\"image\" must name a file beside the table");
+            var width = root.GetProperty("width").GetInt32();
+            var height = root.GetProperty("height").GetInt32();
+            if (width <= 0 || height <= 0) throw new FormatException("the sheet's size must be positive");
+            var places = new Dictionary<string, (int, int, int, int)>(StringComparer.Ordinal);
+            foreach (var s in root.GetProperty("sprites").EnumerateObject())
+            {
+                var r = s.Value;
+                if (r.ValueKind != JsonValueKind.Array || r.GetArrayLength() != 4) throw new FormatException($"'{s.Name}' must be [x, y, w, h]");
+                var (x, y, w, h) = (r[0].GetInt32(), r[1].GetInt32(), r[2].GetInt32(), r[3].GetInt32());
+                if (w <= 0 || h <= 0 || x < 0 || y < 0 || x + w > width || y + h > height) throw new FormatException($"'{s.Name}' lies outside the sheet");
+                places[s.Name] = (x, y, w, h);
+            }
+            return new AtlasTable(Path.Combine(spriteDir, image), width, height, places);
+        }
+        catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or FormatException)
+        {
+            errors.WriteLine($"sprites: the sprite sheet's table {file} cannot be read ({e.Message}); sprites draw from their own pictures");
+            return null;
+        }
+    }
+}
