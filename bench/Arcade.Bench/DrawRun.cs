@@ -32,7 +32,7 @@ public static partial class DrawRun
         try
         {
             if (!sheet.WaitForSheet()) Console.Error.WriteLine("the sprite sheet did not load; both sides draw from each sprite's own texture");
-            Console.WriteLine($"{"scene",-16} {"side",-14} {"draw us",9} {"draw calls",11} {"game frame us",14}");
+            Console.WriteLine($"{"scene",-16} {"side",-14} {"draw us",9} {"of it, cpu",11} {"draw calls",11} {"game frame us",14}   calls from: sheet, own textures, fonts, plain; flash switches");
             foreach (var (name, scenario) in scenarios)
             {
                 using (scenario)
@@ -55,7 +55,7 @@ public static partial class DrawRun
                     }
                     a.Print(name);
                     b.Print(name);
-                    Console.WriteLine($"{name,-16} {"ratio",-14} {a.DrawUs / b.DrawUs,9:F2} {a.Calls / b.Calls,11:F2}");
+                    Console.WriteLine($"{name,-16} {"ratio",-14} {a.DrawUs / b.DrawUs,9:F2} {"",11} {a.Calls / b.Calls,11:F2}");
                     if (shotsDir != null) Shots.Compare(name, scenario, target, size, sheet, own, shotsDir);
                     Raylib.UnloadRenderTexture(target);
                 }
@@ -71,16 +71,18 @@ public static partial class DrawRun
     }
 
     /// <summary>Draws the running scene into the virtual screen as the window does, without the game's frame.</summary>
-    internal static void DrawScene(SceneRenderer renderer, Scenario scenario, RenderTexture2D target, Vector2 size)
+    internal static long DrawScene(SceneRenderer renderer, Scenario scenario, RenderTexture2D target, Vector2 size)
     {
         Raylib.BeginTextureMode(target);
         Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         renderer.Draw(scenario.Game.Runtime, size);
+        var built = Stopwatch.GetTimestamp();
         // The last batch goes to the GPU here rather than at the end of the texture mode, so it is counted.
         Rlgl.DrawRenderBatchActive();
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
+        return built;
     }
 
     /// <summary>Waits until the GPU has done everything asked of it, so a drawing's time includes its pixels.</summary>
@@ -93,7 +95,9 @@ public static partial class DrawRun
         private readonly string label;
         private long drawTicks;
         private long gameTicks;
+        private long buildTicks;
         private long calls;
+        private readonly long[] byKind = new long[5];
         private int frames;
 
         public Side(SceneRenderer renderer, string label)
@@ -112,7 +116,7 @@ public static partial class DrawRun
             var g1 = Stopwatch.GetTimestamp();
             Finish();
             var d0 = Stopwatch.GetTimestamp();
-            DrawScene(renderer, scenario, target, size);
+            var built = DrawScene(renderer, scenario, target, size);
             Finish();
             var d1 = Stopwatch.GetTimestamp();
             // The virtual screen shown in the window, as every frame of the game does; not part of the drawing's time.
@@ -124,12 +128,17 @@ public static partial class DrawRun
             if (!timed) return;
             gameTicks += g1 - g0;
             drawTicks += d1 - d0;
-            calls += renderer.Calls.Count;
+            buildTicks += built - d0;
+            var c = renderer.Calls;
+            calls += c.Count;
+            for (var k = 0; k < byKind.Length - 1; k++) byKind[k] += c.From((DrawSource)k);
+            byKind[^1] += c.ShaderSwitches;
             frames++;
         }
 
         public void Print(string name) =>
-            Console.WriteLine($"{name,-16} {label,-14} {DrawUs,9:F1} {Calls,11:F1} {Us(gameTicks) / frames,14:F1}");
+            Console.WriteLine($"{name,-16} {label,-14} {DrawUs,9:F1} {Us(buildTicks) / frames,11:F1} {Calls,11:F1} {Us(gameTicks) / frames,14:F1}   " +
+                string.Join(" ", byKind.Select(k => $"{k / (double)frames,6:F1}")));
 
         private static double Us(long ticks) => ticks * 1e6 / Stopwatch.Frequency;
     }

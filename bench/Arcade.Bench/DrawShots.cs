@@ -17,13 +17,26 @@ public static partial class DrawRun
             var a = Capture(sheet, scenario, target, size, stem + "-sheet.png");
             var b = Capture(own, scenario, target, size, stem + "-own.png");
             int differing = 0, worst = 0;
+            // Where they differ: the picture dimmed, with each differing pixel in magenta.
+            var marks = new byte[a.Length];
             for (var p = 0; p < a.Length; p += 4)
             {
                 var most = 0;
                 for (var c = 0; c < 4; c++) most = Math.Max(most, Math.Abs(a[p + c] - b[p + c]));
+                for (var c = 0; c < 3; c++) marks[p + c] = (byte)(a[p + c] / 4);
+                marks[p + 3] = 255;
                 if (most == 0) continue;
+                (marks[p], marks[p + 1], marks[p + 2]) = ((byte)255, (byte)0, (byte)255);
                 differing++;
                 worst = Math.Max(worst, most);
+            }
+            unsafe
+            {
+                fixed (byte* m = marks)
+                {
+                    var image = new Image { Data = m, Width = (int)size.X, Height = (int)size.Y, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                    Raylib.ExportImage(image, stem + "-differ.png");
+                }
             }
             Console.WriteLine($"{name,-16} pictures: {differing} of {a.Length / 4} pixels differ, by at most {worst} of 255 in a channel ({stem}-sheet.png, -own.png)");
         }

@@ -47,6 +47,7 @@ internal sealed class SceneRenderer : IDisposable
     private bool batched;
     private Sprite? whiteSprite;
     private uint shapesTexture;
+    private DrawSource shapesSource;
     private SpriteImage plain;
 
     public SceneRenderer(string contentRoot, TextWriter errors)
@@ -139,12 +140,14 @@ internal sealed class SceneRenderer : IDisposable
             var rect = sheet.PixelRect(white);
             Raylib.SetShapesTexture(white.Texture, new Rectangle(rect.X + 1, rect.Y + 1, rect.Width - 2, rect.Height - 2));
             shapesTexture = white.Texture.Id;
-            plain = new SpriteImage(white.Texture, white.Uv(0.5f, 0.5f), Vector2.Zero);
+            shapesSource = DrawSource.Sheet;
+            plain = white with { UvMin = white.Uv(0.5f, 0.5f), UvSize = Vector2.Zero };
             return;
         }
         Raylib.SetShapesTexture(default, default);
         shapesTexture = Rlgl.GetTextureIdDefault();
-        plain = SpriteImage.Whole(new Texture2D { Id = shapesTexture, Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+        shapesSource = DrawSource.Plain;
+        plain = SpriteImage.Whole(new Texture2D { Id = shapesTexture, Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }) with { Source = DrawSource.Plain };
     }
 
     /// <summary>Switches the flash shader on or off; consecutive flashing sprites share one switch (on the sheet).</summary>
@@ -154,7 +157,7 @@ internal sealed class SceneRenderer : IDisposable
         if (on) Raylib.BeginShaderMode(flash);
         else Raylib.EndShaderMode();
         flashOn = on;
-        Calls.Flushed();
+        Calls.ShaderSwitched();
     }
 
     /// <summary>The keyboard and pad focus: a bright rounded outline a little outside the button, breathing gently.</summary>
@@ -163,7 +166,7 @@ internal sealed class SceneRenderer : IDisposable
         var grow = 7 + 2 * (float)Math.Sin(time * 5);
         var px = ToPixels(new ScreenRect(rect.X - grow, rect.Y - grow, rect.Width + grow * 2, rect.Height + grow * 2));
         var round = Math.Clamp(24f / Math.Min(px.Width, px.Height), 0.05f, 0.5f);
-        Calls.Use(shapesTexture);
+        Calls.Use(shapesTexture, shapesSource);
         Raylib.DrawRectangleRoundedLinesEx(new Rectangle(px.X - 2, px.Y - 2, px.Width + 4, px.Height + 4), round, 8, 3, new Color(20, 24, 40, 200));
         Raylib.DrawRectangleRoundedLinesEx(px, round, 8, 5, new Color(255, 209, 102, 255));
     }
@@ -217,7 +220,7 @@ internal sealed class SceneRenderer : IDisposable
             }
             else
             {
-                Calls.Use(shapesTexture);
+                Calls.Use(shapesTexture, shapesSource);
                 Raylib.DrawCircleV(c, half, color);
             }
         }
@@ -231,7 +234,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         var a = image.Uv(uvMin);
         var b = image.Uv(uvMax);
-        Calls.Use(image.Texture.Id);
+        Calls.Use(image.Texture.Id, image.Source);
         Rlgl.SetTexture(image.Texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
@@ -280,7 +283,7 @@ internal sealed class SceneRenderer : IDisposable
         var px = ToPixels(area);
         if (!hasTexture)
         {
-            Calls.Use(shapesTexture);
+            Calls.Use(shapesTexture, shapesSource);
             Raylib.DrawRectangleRec(px, color);
             return;
         }
@@ -315,7 +318,7 @@ internal sealed class SceneRenderer : IDisposable
         var centre = rect.Center;
         var steps = Math.Max(2, (int)MathF.Ceiling(MathF.Abs(sweepDeg) / 6f));
         var image = texture ?? plain;
-        Calls.Use(image.Texture.Id);
+        Calls.Use(image.Texture.Id, image.Source);
         Rlgl.SetTexture(image.Texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
@@ -365,7 +368,7 @@ internal sealed class SceneRenderer : IDisposable
         var x = column switch { 0 => px.X, 1 => px.X + (px.Width - measure.X) / 2, _ => px.X + px.Width - measure.X };
         var y = row switch { 0 => px.Y, 1 => px.Y + (px.Height - measure.Y) / 2, _ => px.Y + px.Height - measure.Y };
         var at = new Vector2(MathF.Round(x), MathF.Round(y));
-        Calls.Use(font.Texture.Id);
+        Calls.Use(font.Texture.Id, DrawSource.Font);
         if (label.shadow)
         {
             var shadow = ToRay(label.shadowColor with { A = label.shadowColor.A * tint.A });

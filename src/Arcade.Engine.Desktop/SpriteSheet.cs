@@ -84,7 +84,7 @@ internal sealed class SpriteSheet : IDisposable
             return null;
         }
         var size = new Vector2(texture!.Value.Width, texture.Value.Height);
-        return new SpriteImage(texture.Value, new Vector2(p.x, p.y) / size, new Vector2(p.w, p.h) / size);
+        return new SpriteImage(texture.Value, new Vector2(p.x, p.y) / size, new Vector2(p.w, p.h) / size, DrawSource.Sheet);
     }
 
     private void Upload()
