@@ -38,13 +38,13 @@ internal sealed class AtlasTable
         {
             using var doc = JsonDocument.Parse(File.ReadAllBytes(file));
             var root = doc.RootElement;
-            var image = root.GetProperty("image").GetString();
+            var image = Required(root, "image").GetString();
             if (string.IsNullOrEmpty(image) || Path.GetFileName(image) != image) throw new FormatException("\"image\" must name a file beside the table");
-            var width = root.GetProperty("width").GetInt32();
-            var height = root.GetProperty("height").GetInt32();
+            var width = Required(root, "width").GetInt32();
+            var height = Required(root, "height").GetInt32();
             if (width <= 0 || height <= 0) throw new FormatException("the sheet's size must be positive");
             var places = new Dictionary<string, (int, int, int, int)>(StringComparer.Ordinal);
-            foreach (var s in root.GetProperty("sprites").EnumerateObject())
+            foreach (var s in Required(root, "sprites").EnumerateObject())
             {
                 var r = s.Value;
                 if (r.ValueKind != JsonValueKind.Array || r.GetArrayLength() != 4) throw new FormatException($"'{s.Name}' must be [x, y, w, h]");
@@ -54,10 +54,13 @@ internal sealed class AtlasTable
             }
             return new AtlasTable(Path.Combine(spriteDir, image), width, height, places);
         }
-        catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException or FormatException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
         {
             errors.WriteLine($"sprites: the sprite sheet's table {file} cannot be read ({e.Message}); sprites draw from their own pictures");
             return null;
         }
     }
+
+    private static JsonElement Required(JsonElement o, string name) =>
+        o.ValueKind == JsonValueKind.Object && o.TryGetProperty(name, out var v) ? v : throw new FormatException($"\"{name}\" is missing");
 }

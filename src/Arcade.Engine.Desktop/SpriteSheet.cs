@@ -91,6 +91,11 @@ internal sealed class SpriteSheet : IDisposable
     {
         var image = decoding!.Result;
         decoding = null;
+        if (image.Width <= 0 || image.Height <= 0)
+        {
+            errors.WriteLine($"sprites: the sprite sheet {table!.Image} could not be read; sprites draw from their own pictures");
+            return;
+        }
         if (image.Width != table!.Width || image.Height != table.Height)
         {
             errors.WriteLine($"sprites: the sprite sheet {table.Image} is {image.Width}x{image.Height}, its table says {table.Width}x{table.Height}; sprites draw from their own pictures");
