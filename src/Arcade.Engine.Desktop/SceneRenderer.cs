@@ -102,6 +102,8 @@ internal sealed class SceneRenderer : IDisposable
             else if (item.Glyph != null) DrawGlyph(item.Glyph, item.Rect);
         }
         if (UiFocus.For(runtime).RingRect is { } ring) DrawFocusRing(ring, runtime.Clock.UnscaledTime);
+        // The sheet is read once the first frame is drawn, so that frame never waits for it.
+        if (UseSheet) sheet.Start();
     }
 
     private void DrawGlyph(Sprite glyph, ScreenRect rect)

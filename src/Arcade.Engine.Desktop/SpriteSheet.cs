@@ -6,53 +6,55 @@ namespace Arcade.Engine.Desktop;
 
 /// <summary>
 /// Every sprite of the content folder in one texture (the content generator's atlas.png and its table), so that
-/// consecutive sprites draw in one batch. The sheet's picture is decoded off the game's thread as the window opens
-/// and goes to the GPU in the first frame that asks once it is ready; until then, and for any sprite the table does
-/// not hold as the sprite list has it, sprites draw from their own pictures, which look the same.
+/// consecutive sprites draw in one batch. The sheet is read and decoded off the game's thread once the first frame
+/// is drawn, so the window's first frame never waits for it, and goes to the GPU in the first frame that asks once
+/// it is ready; until then, and for any sprite the table does not hold as the sprite list has it, sprites draw from
+/// their own pictures, which look the same.
 /// </summary>
 internal sealed class SpriteSheet : IDisposable
 {
-    private readonly AtlasTable? table;
-    private readonly string? dir;
+    private readonly string dir;
     private readonly TextWriter errors;
     private readonly Dictionary<Sprite, SpriteImage?> known = new(ReferenceEqualityComparer.Instance);
-    private Task<Image>? decoding;
+    private Task<Loaded>? loading;
+    private bool started;
+    private AtlasTable? table;
     private Texture2D? texture;
 
     public SpriteSheet(string spriteDir, TextWriter errors)
     {
-        this.errors = errors;
-        table = AtlasTable.Read(spriteDir, errors);
-        if (table == null) return;
         dir = Path.GetFullPath(spriteDir);
-        if (!File.Exists(table.Image))
-        {
-            errors.WriteLine($"sprites: the sprite sheet {table.Image} is missing; sprites draw from their own pictures");
-            return;
-        }
-        var file = table.Image;
-        decoding = Task.Run(() => Raylib.LoadImage(file));
+        this.errors = errors;
     }
 
-    /// <summary>The sheet's texture, once it is on the GPU.</summary>
-    public Texture2D? Texture => texture;
+    /// <summary>What the reading thread found: the table and the decoded picture, or the line saying why not.</summary>
+    private sealed record Loaded(AtlasTable? Table, Image Image, string? Problem);
 
-    /// <summary>Whether the sheet is on the GPU, sending it there if its picture is decoded.</summary>
+    /// <summary>Starts reading the sheet off the game's thread, once.</summary>
+    public void Start()
+    {
+        if (started) return;
+        started = true;
+        loading = Task.Run(() => Load(dir));
+    }
+
+    /// <summary>Whether the sheet is on the GPU, sending it there if it has been read.</summary>
     public bool Ready
     {
         get
         {
             if (texture.HasValue) return true;
-            if (decoding is not { IsCompleted: true }) return false;
+            if (loading is not { IsCompleted: true }) return false;
             Upload();
             return texture.HasValue;
         }
     }
 
-    /// <summary>Waits for the picture to be decoded and sends it to the GPU (the draw bench starts from a full sheet).</summary>
+    /// <summary>Reads the sheet now and sends it to the GPU (the draw bench starts from a full sheet).</summary>
     public bool WaitReady()
     {
-        decoding?.Wait();
+        Start();
+        loading?.Wait();
         return Ready;
     }
 
@@ -70,9 +72,25 @@ internal sealed class SpriteSheet : IDisposable
         return found.HasValue;
     }
 
-    /// <summary>A region of the sheet in texture coordinates (for the white sprite that plain shapes borrow).</summary>
+    /// <summary>A region of the sheet in its pixels.</summary>
     public Rectangle PixelRect(SpriteImage image) =>
         new(image.UvMin.X * texture!.Value.Width, image.UvMin.Y * texture.Value.Height, image.UvSize.X * texture.Value.Width, image.UvSize.Y * texture.Value.Height);
+
+    private static Loaded Load(string dir)
+    {
+        var notes = new StringWriter();
+        var table = AtlasTable.Read(dir, notes);
+        if (table == null) return new Loaded(null, default, notes.ToString().TrimEnd() is { Length: > 0 } n ? n : null);
+        if (!File.Exists(table.Image)) return new Loaded(null, default, $"sprites: the sprite sheet {table.Image} is missing; sprites draw from their own pictures");
+        var image = Raylib.LoadImage(table.Image);
+        if (image.Width <= 0 || image.Height <= 0) return new Loaded(null, default, $"sprites: the sprite sheet {table.Image} could not be read; sprites draw from their own pictures");
+        if (image.Width != table.Width || image.Height != table.Height)
+        {
+            Raylib.UnloadImage(image);
+            return new Loaded(null, default, $"sprites: the sprite sheet {table.Image} is {image.Width}x{image.Height}, its table says {table.Width}x{table.Height}; sprites draw from their own pictures");
+        }
+        return new Loaded(table, image, null);
+    }
 
     private SpriteImage? Find(Sprite sprite)
     {
@@ -87,39 +105,32 @@ internal sealed class SpriteSheet : IDisposable
         return new SpriteImage(texture.Value, new Vector2(p.x, p.y) / size, new Vector2(p.w, p.h) / size, DrawSource.Sheet);
     }
 
+    /// <summary>Sends the read picture to the GPU, on the game's thread (or reports, there, why there is none).</summary>
     private void Upload()
     {
-        var image = decoding!.Result;
-        decoding = null;
-        if (image.Width <= 0 || image.Height <= 0)
-        {
-            errors.WriteLine($"sprites: the sprite sheet {table!.Image} could not be read; sprites draw from their own pictures");
-            return;
-        }
-        if (image.Width != table!.Width || image.Height != table.Height)
-        {
-            errors.WriteLine($"sprites: the sprite sheet {table.Image} is {image.Width}x{image.Height}, its table says {table.Width}x{table.Height}; sprites draw from their own pictures");
-            Raylib.UnloadImage(image);
-            return;
-        }
-        var t = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
+        var loaded = loading!.Result;
+        loading = null;
+        if (loaded.Problem != null) errors.WriteLine(loaded.Problem);
+        if (loaded.Table == null) return;
+        var t = Raylib.LoadTextureFromImage(loaded.Image);
+        Raylib.UnloadImage(loaded.Image);
         if (!Raylib.IsTextureValid(t))
         {
-            errors.WriteLine($"sprites: the sprite sheet {table.Image} could not be loaded; sprites draw from their own pictures");
+            errors.WriteLine($"sprites: the sprite sheet {loaded.Table.Image} could not be loaded; sprites draw from their own pictures");
             return;
         }
         Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
+        table = loaded.Table;
         texture = t;
     }
 
     public void Dispose()
     {
-        if (decoding != null)
+        if (loading != null)
         {
-            // A picture still being decoded is let go of once it is done.
-            decoding.ContinueWith(static d => Raylib.UnloadImage(d.Result), TaskContinuationOptions.OnlyOnRanToCompletion);
-            decoding = null;
+            // A picture still being read is let go of once it is done.
+            loading.ContinueWith(static l => { if (l.Result.Table != null) Raylib.UnloadImage(l.Result.Image); }, TaskContinuationOptions.OnlyOnRanToCompletion);
+            loading = null;
         }
         if (texture.HasValue) Raylib.UnloadTexture(texture.Value);
         texture = null;
