@@ -185,7 +185,11 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawSprite(SpriteRenderer r)
     {
         var sprite = r.sprite!;
-        if (!TryGetImage(sprite, r.IsTiled, out var image)) return;
+        var flashing = r.material == SpriteMaterial.WhiteFlash && hasFlash;
+        SpriteImage image;
+        // On the sheet a flashing sprite draws its flash (white with its alpha) in the batch, with no shader switch.
+        if (r.material == SpriteMaterial.WhiteFlash && batched && !r.IsTiled && sheet.TryGetFlash(sprite, out image)) flashing = false;
+        else if (!TryGetImage(sprite, r.IsTiled, out image)) return;
         var map = r.GetDrawTransform();
         var (min, size) = r.LocalBounds;
         // Corners in the sprite's own units (y up), with texture coordinates (v down).
@@ -194,7 +198,6 @@ internal sealed class SceneRenderer : IDisposable
         var p2 = WorldToPixels(map.Apply(new Vector2(min.X + size.X, min.Y)));
         var p3 = WorldToPixels(map.Apply(new Vector2(min.X + size.X, min.Y + size.Y)));
         var color = ToRay(r.DrawColor);
-        var flashing = r.material == SpriteMaterial.WhiteFlash && hasFlash;
         // A tiled sprite is one quad whose texture coordinates run past 1, so the texture must wrap.
         var uvMax = r.IsTiled ? r.Repeats : Vector2.One;
         if (r.IsTiled && repeating.Add(image.Texture.Id)) Raylib.SetTextureWrap(image.Texture, TextureWrap.Repeat);

@@ -16,6 +16,7 @@ internal sealed class SpriteSheet : IDisposable
     private readonly string dir;
     private readonly TextWriter errors;
     private readonly Dictionary<Sprite, SpriteImage?> known = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Sprite, SpriteImage?> knownFlashes = new(ReferenceEqualityComparer.Instance);
     private Task<Loaded>? loading;
     private bool started;
     private AtlasTable? table;
@@ -65,8 +66,22 @@ internal sealed class SpriteSheet : IDisposable
         if (!Ready) return false;
         if (!known.TryGetValue(sprite, out var found))
         {
-            found = Find(sprite);
+            found = Find(sprite, flash: false);
             known[sprite] = found;
+        }
+        image = found.GetValueOrDefault();
+        return found.HasValue;
+    }
+
+    /// <summary>The sprite's flash (white with its alpha) in the sheet, when the sheet is ready and has one.</summary>
+    public bool TryGetFlash(Sprite sprite, out SpriteImage image)
+    {
+        image = default;
+        if (!Ready) return false;
+        if (!knownFlashes.TryGetValue(sprite, out var found))
+        {
+            found = Find(sprite, flash: true);
+            knownFlashes[sprite] = found;
         }
         image = found.GetValueOrDefault();
         return found.HasValue;
@@ -92,13 +107,14 @@ internal sealed class SpriteSheet : IDisposable
         return new Loaded(table, image, null);
     }
 
-    private SpriteImage? Find(Sprite sprite)
+    private SpriteImage? Find(Sprite sprite, bool flash)
     {
-        if (sprite.File == null || !table!.TryGet(sprite.Name, out var p)) return null;
+        if (sprite.File == null) return null;
+        if (!(flash ? table!.TryGetFlash(sprite.Name, out var p) : table!.TryGet(sprite.Name, out p))) return null;
         if (!string.Equals(Path.GetDirectoryName(Path.GetFullPath(sprite.File)), dir, StringComparison.Ordinal)) return null;
         if (p.w != sprite.Width || p.h != sprite.Height)
         {
-            errors.WriteLine($"sprites: '{sprite.Name}' is {p.w}x{p.h} in the sprite sheet but {sprite.Width}x{sprite.Height} in the sprite list; it draws from its own picture");
+            if (!flash) errors.WriteLine($"sprites: '{sprite.Name}' is {p.w}x{p.h} in the sprite sheet but {sprite.Width}x{sprite.Height} in the sprite list; it draws from its own picture");
             return null;
         }
         var size = new Vector2(texture!.Value.Width, texture.Value.Height);
@@ -135,5 +151,6 @@ internal sealed class SpriteSheet : IDisposable
         if (texture.HasValue) Raylib.UnloadTexture(texture.Value);
         texture = null;
         known.Clear();
+        knownFlashes.Clear();
     }
 }

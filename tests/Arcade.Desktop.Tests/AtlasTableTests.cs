@@ -29,6 +29,9 @@ public class AtlasTableTests : IDisposable
         {
             Assert.True(table.TryGet(name, out var p), $"{name} is not in the sheet");
             Assert.Equal((sprite.Width, sprite.Height), (p.w, p.h));
+            // World sprites can flash white after a hit; their flash is in the sheet at their size.
+            Assert.Equal(sprite.PixelsPerUnit != 1, table.TryGetFlash(name, out var f));
+            if (sprite.PixelsPerUnit != 1) Assert.Equal((sprite.Width, sprite.Height), (f.w, f.h));
         }
     }
 
@@ -49,6 +52,7 @@ public class AtlasTableTests : IDisposable
         { "{ \"image\": \"atlas.png\", \"width\": 64, \"height\": 64, \"sprites\": { \"gem\": [60, 0, 8, 8] } }", "'gem' lies outside the sheet" },
         { "{ \"image\": \"atlas.png\", \"width\": 64, \"height\": 64, \"sprites\": { \"gem\": [0, 0, 8] } }", "'gem' must be [x, y, w, h]" },
         { "{ \"image\": \"atlas.png\", \"width\": 64, \"height\": 64, \"sprites\": { \"gem\": [0, 0, \"8\", 8] } }", "" },
+        { "{ \"image\": \"atlas.png\", \"width\": 64, \"height\": 64, \"sprites\": {}, \"flashes\": { \"gem\": [0, 60, 8, 8] } }", "the flash of 'gem' lies outside the sheet" },
     };
 
     [Theory]

@@ -51,21 +51,32 @@ public class ContentGenTests
     }
 
     /// <summary>
-    /// Each sprite sits in the sheet as its own picture, and the padding around it repeats its opposite edges, so
-    /// that filtering at its edges reads what a wrapping texture of its own would, and never a neighbour.
+    /// Each sprite sits in the sheet as its own picture, and each world sprite's flash as white with its alpha; the
+    /// padding around each repeats its opposite edges, so that filtering at its edges reads what a wrapping texture of
+    /// its own would, and never a neighbour.
     /// </summary>
     [Fact]
-    public void Each_sprite_in_the_sheet_holds_its_pixels_and_its_padding_wraps_round_to_its_opposite_edges()
+    public void Each_sprite_and_flash_in_the_sheet_holds_its_pixels_and_its_padding_wraps_round_to_its_opposite_edges()
     {
         var sprites = SpriteCatalog.Build();
         var pixels = sprites.Select(s => s.Render().ToRgba8()).ToList();
         var sheet = SpriteAtlas.Build(sprites, pixels);
         Assert.Equal(sprites.Select(s => s.Name), sheet.Places.Select(p => p.Name));
-        const int pad = AtlasPacker.Padding;
-        var cells = new List<(int x0, int y0, int x1, int y1)>();
+        Assert.Equal(sprites.Where(s => s.Ppu != 1).Select(s => s.Name), sheet.Flashes.Select(p => p.Name));
+        var expected = new List<(AtlasPlace place, byte[] rgba)>();
         for (var i = 0; i < sprites.Count; i++)
         {
-            var (sprite, place) = (sprites[i], sheet.Places[i]);
+            expected.Add((sheet.Places[i], pixels[i]));
+            if (sprites[i].Ppu == 1) continue;
+            var white = pixels[i].ToArray();
+            for (var p = 0; p < white.Length; p += 4) white[p] = white[p + 1] = white[p + 2] = 255;
+            expected.Add((sheet.Flashes.Single(f => f.Name == sprites[i].Name), white));
+        }
+        const int pad = AtlasPacker.Padding;
+        var cells = new List<(int x0, int y0, int x1, int y1)>();
+        foreach (var (place, rgba) in expected)
+        {
+            var sprite = sprites.Single(s => s.Name == place.Name);
             Assert.Equal((sprite.Width, sprite.Height), (place.Width, place.Height));
             for (var dy = -pad; dy < place.Height + pad; dy++)
             {
@@ -73,21 +84,20 @@ public class ContentGenTests
                 {
                     var (sx, sy) = ((dx + place.Width) % place.Width, (dy + place.Height) % place.Height);
                     var at = ((place.Y + dy) * sheet.Width + place.X + dx) * 4;
-                    var from = (sy * place.Width + sx) * 4;
-                    if (!sheet.Rgba.AsSpan(at, 4).SequenceEqual(pixels[i].AsSpan(from, 4)))
-                        Assert.Fail($"{sprite.Name}: the sheet's pixel ({dx}, {dy}) of the sprite is not its pixel ({sx}, {sy})");
+                    if (!sheet.Rgba.AsSpan(at, 4).SequenceEqual(rgba.AsSpan((sy * place.Width + sx) * 4, 4)))
+                        Assert.Fail($"{sprite.Name} at ({place.X}, {place.Y}): the sheet's pixel ({dx}, {dy}) is not the picture's pixel ({sx}, {sy})");
                 }
             }
             cells.Add((place.X - pad, place.Y - pad, place.X + place.Width + pad, place.Y + place.Height + pad));
         }
-        // No two sprites' cells, padding included, overlap, and all lie inside the sheet.
+        // No two cells, padding included, overlap, and all lie inside the sheet.
         Assert.All(cells, c => Assert.True(c.x0 >= 0 && c.y0 >= 0 && c.x1 <= sheet.Width && c.y1 <= sheet.Height));
         for (var i = 0; i < cells.Count; i++)
         {
             for (var j = i + 1; j < cells.Count; j++)
             {
                 var (a, b) = (cells[i], cells[j]);
-                Assert.False(a.x0 < b.x1 && b.x0 < a.x1 && a.y0 < b.y1 && b.y0 < a.y1, $"{sheet.Places[i].Name} and {sheet.Places[j].Name} overlap in the sheet");
+                Assert.False(a.x0 < b.x1 && b.x0 < a.x1 && a.y0 < b.y1 && b.y0 < a.y1, $"{expected[i].place.Name} and {expected[j].place.Name} overlap in the sheet");
             }
         }
     }
