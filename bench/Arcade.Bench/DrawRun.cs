@@ -31,7 +31,9 @@ public static partial class DrawRun
         var own = new SceneRenderer(Games.ContentRoot, errors) { UseSheet = false };
         try
         {
+            var read = Stopwatch.StartNew();
             if (!sheet.WaitForSheet()) Console.Error.WriteLine("the sprite sheet did not load; both sides draw from each sprite's own texture");
+            Console.WriteLine($"the sprite sheet read, decoded and sent to the GPU in {read.Elapsed.TotalMilliseconds:F0} ms");
             Console.WriteLine($"{"scene",-16} {"side",-14} {"draw us",9} {"of it, cpu",11} {"draw calls",11} {"game frame us",14}   calls from: sheet, own textures, fonts, plain; flash switches");
             foreach (var (name, scenario) in scenarios)
             {
