@@ -30,11 +30,7 @@ internal sealed class SceneRenderer : IDisposable
         }
         """;
 
-    /// <summary>The plain white sprite whose middle plain shapes borrow.</summary>
-    private const string WhiteSprite = "white";
-
-    private readonly TextureCache textures;
-    private readonly SpriteSheet sheet;
+    private readonly SpritePictures pictures;
     private readonly Fonts fonts;
     private readonly WorldDrawList world = new();
     private readonly UiDrawList ui = new();
@@ -44,36 +40,33 @@ internal sealed class SceneRenderer : IDisposable
     private Vector2 screen;
     private Camera? camera;
     private bool flashOn;
-    private bool batched;
-    private Sprite? whiteSprite;
-    private uint shapesTexture;
-    private DrawSource shapesSource;
-    private SpriteImage plain;
 
     public SceneRenderer(string contentRoot, TextWriter errors)
     {
-        textures = new TextureCache(errors);
-        sheet = new SpriteSheet(Path.Combine(contentRoot, "sprites"), errors);
+        pictures = new SpritePictures(Path.Combine(contentRoot, "sprites"), errors);
         fonts = new Fonts(contentRoot, errors);
         flash = Raylib.LoadShaderFromMemory(null, FlashShaderSource);
         hasFlash = Raylib.IsShaderValid(flash);
     }
 
     /// <summary>Whether sprites come from the sprite sheet (the draw bench turns it off to measure each sprite's own texture).</summary>
-    public bool UseSheet { get; set; } = true;
+    public bool UseSheet
+    {
+        get => pictures.UseSheet;
+        set => pictures.UseSheet = value;
+    }
 
     /// <summary>The draw calls of the last frame drawn, counted as the window library merges them.</summary>
     public DrawCalls Calls { get; } = new();
 
     /// <summary>Waits until the sprite sheet is on the GPU (the draw bench measures from the first frame).</summary>
-    public bool WaitForSheet() => sheet.WaitReady();
+    public bool WaitForSheet() => pictures.WaitForSheet();
 
     public void Draw(GameRuntime runtime, Vector2 virtualSize)
     {
         screen = virtualSize;
         Calls.BeginFrame();
-        batched = UseSheet && sheet.Ready;
-        UseShapesTexture(runtime);
+        pictures.BeginFrame(runtime);
         var scene = runtime.Scene;
         if (scene == null)
         {
@@ -102,54 +95,15 @@ internal sealed class SceneRenderer : IDisposable
             else if (item.Glyph != null) DrawGlyph(item.Glyph, item.Rect);
         }
         if (UiFocus.For(runtime).RingRect is { } ring) DrawFocusRing(ring, runtime.Clock.UnscaledTime);
-        // The sheet is read once the first frame is drawn, so that frame never waits for it.
-        if (UseSheet) sheet.Start();
+        pictures.EndFrame();
     }
 
     private void DrawGlyph(Sprite glyph, ScreenRect rect)
     {
-        if (!TryGetImage(glyph, false, out var image)) return;
+        if (!pictures.TryGet(glyph, false, out var image)) return;
         var px = ToPixels(rect);
         Quad(image, new Vector2(px.X, px.Y), new Vector2(px.X, px.Y + px.Height), new Vector2(px.X + px.Width, px.Y + px.Height),
             new Vector2(px.X + px.Width, px.Y), Vector2.Zero, Vector2.One, Color.White);
-    }
-
-    /// <summary>
-    /// A sprite's picture: its part of the sprite sheet, or its own texture when the sheet is off or not ready, or
-    /// when it is tiled (its texture coordinates run past its edges and must wrap).
-    /// </summary>
-    private bool TryGetImage(Sprite sprite, bool tiled, out SpriteImage image)
-    {
-        if (batched && !tiled && sheet.TryGet(sprite, out image)) return true;
-        if (textures.TryGet(sprite, out var own))
-        {
-            image = SpriteImage.Whole(own);
-            return true;
-        }
-        image = default;
-        return false;
-    }
-
-    /// <summary>
-    /// Plain shapes (rectangles, dots, the focus ring) take their texture from the white sprite's middle in the
-    /// sheet, so they batch with the sprites around them; the library's own white texture when the sheet is off.
-    /// </summary>
-    private void UseShapesTexture(GameRuntime runtime)
-    {
-        whiteSprite ??= runtime.Library.Assets.FindSprite(WhiteSprite);
-        if (batched && whiteSprite is { Width: > 2, Height: > 2 } && sheet.TryGet(whiteSprite, out var white))
-        {
-            var rect = sheet.PixelRect(white);
-            Raylib.SetShapesTexture(white.Texture, new Rectangle(rect.X + 1, rect.Y + 1, rect.Width - 2, rect.Height - 2));
-            shapesTexture = white.Texture.Id;
-            shapesSource = DrawSource.Sheet;
-            plain = white with { UvMin = white.Uv(0.5f, 0.5f), UvSize = Vector2.Zero };
-            return;
-        }
-        Raylib.SetShapesTexture(default, default);
-        shapesTexture = Rlgl.GetTextureIdDefault();
-        shapesSource = DrawSource.Plain;
-        plain = SpriteImage.Whole(new Texture2D { Id = shapesTexture, Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }) with { Source = DrawSource.Plain };
     }
 
     /// <summary>Switches the flash shader on or off; consecutive flashing sprites share one switch (on the sheet).</summary>
@@ -168,7 +122,7 @@ internal sealed class SceneRenderer : IDisposable
         var grow = 7 + 2 * (float)Math.Sin(time * 5);
         var px = ToPixels(new ScreenRect(rect.X - grow, rect.Y - grow, rect.Width + grow * 2, rect.Height + grow * 2));
         var round = Math.Clamp(24f / Math.Min(px.Width, px.Height), 0.05f, 0.5f);
-        Calls.Use(shapesTexture, shapesSource);
+        Calls.Use(pictures.ShapesTexture, pictures.ShapesSource);
         Raylib.DrawRectangleRoundedLinesEx(new Rectangle(px.X - 2, px.Y - 2, px.Width + 4, px.Height + 4), round, 8, 3, new Color(20, 24, 40, 200));
         Raylib.DrawRectangleRoundedLinesEx(px, round, 8, 5, new Color(255, 209, 102, 255));
     }
@@ -188,8 +142,8 @@ internal sealed class SceneRenderer : IDisposable
         var flashing = r.material == SpriteMaterial.WhiteFlash && hasFlash;
         SpriteImage image;
         // On the sheet a flashing sprite draws its flash (white with its alpha) in the batch, with no shader switch.
-        if (r.material == SpriteMaterial.WhiteFlash && batched && !r.IsTiled && sheet.TryGetFlash(sprite, out image)) flashing = false;
-        else if (!TryGetImage(sprite, r.IsTiled, out image)) return;
+        if (r.material == SpriteMaterial.WhiteFlash && pictures.TryGetFlash(sprite, r.IsTiled, out image)) flashing = false;
+        else if (!pictures.TryGet(sprite, r.IsTiled, out image)) return;
         var map = r.GetDrawTransform();
         var (min, size) = r.LocalBounds;
         // Corners in the sprite's own units (y up), with texture coordinates (v down).
@@ -204,7 +158,7 @@ internal sealed class SceneRenderer : IDisposable
         Flash(flashing);
         Quad(image, p0, p1, p2, p3, Vector2.Zero, uvMax, color);
         // Off the sheet each flash is switched on and off around its own sprite, as before the sheet.
-        if (!batched) Flash(false);
+        if (!pictures.OnSheet) Flash(false);
     }
 
     private void DrawParticles(ParticleBurst burst)
@@ -212,7 +166,7 @@ internal sealed class SceneRenderer : IDisposable
         Flash(false);
         var sprite = burst.sprite;
         SpriteImage image = default;
-        var hasTexture = sprite != null && TryGetImage(sprite, false, out image);
+        var hasTexture = sprite != null && pictures.TryGet(sprite, false, out image);
         var ppu = camera!.PixelsPerUnit;
         foreach (ref readonly var p in burst.Live)
         {
@@ -225,7 +179,7 @@ internal sealed class SceneRenderer : IDisposable
             }
             else
             {
-                Calls.Use(shapesTexture, shapesSource);
+                Calls.Use(pictures.ShapesTexture, pictures.ShapesSource);
                 Raylib.DrawCircleV(c, half, color);
             }
         }
@@ -266,7 +220,7 @@ internal sealed class SceneRenderer : IDisposable
         var color = ToRay(tint);
         if (color.A == 0) return;
         SpriteImage texture = default;
-        var hasTexture = image.sprite != null && TryGetImage(image.sprite, false, out texture);
+        var hasTexture = image.sprite != null && pictures.TryGet(image.sprite, false, out texture);
         if (image.preserveAspect && image.sprite != null) rect = FitAspect(rect, image.sprite.Width / (float)image.sprite.Height);
 
         if (image.fillMethod == FillMethod.Radial360)
@@ -288,7 +242,7 @@ internal sealed class SceneRenderer : IDisposable
         var px = ToPixels(area);
         if (!hasTexture)
         {
-            Calls.Use(shapesTexture, shapesSource);
+            Calls.Use(pictures.ShapesTexture, pictures.ShapesSource);
             Raylib.DrawRectangleRec(px, color);
             return;
         }
@@ -322,7 +276,7 @@ internal sealed class SceneRenderer : IDisposable
         if (MathF.Abs(sweepDeg) < 0.01f) return;
         var centre = rect.Center;
         var steps = Math.Max(2, (int)MathF.Ceiling(MathF.Abs(sweepDeg) / 6f));
-        var image = texture ?? plain;
+        var image = texture ?? pictures.Plain;
         Calls.Use(image.Texture.Id, image.Source);
         Rlgl.SetTexture(image.Texture.Id);
         Rlgl.Begin(DrawMode.Quads);
@@ -390,8 +344,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        textures.Dispose();
-        sheet.Dispose();
+        pictures.Dispose();
         fonts.Dispose();
         if (hasFlash) Raylib.UnloadShader(flash);
     }
