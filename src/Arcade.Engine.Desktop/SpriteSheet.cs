@@ -60,28 +60,19 @@ internal sealed class SpriteSheet : IDisposable
     }
 
     /// <summary>The sprite's part of the sheet, when the sheet is ready and holds it at its size.</summary>
-    public bool TryGet(Sprite sprite, out SpriteImage image)
-    {
-        image = default;
-        if (!Ready) return false;
-        if (!known.TryGetValue(sprite, out var found))
-        {
-            found = Find(sprite, flash: false);
-            known[sprite] = found;
-        }
-        image = found.GetValueOrDefault();
-        return found.HasValue;
-    }
+    public bool TryGet(Sprite sprite, out SpriteImage image) => Look(known, sprite, flash: false, out image);
 
     /// <summary>The sprite's flash (white with its alpha) in the sheet, when the sheet is ready and has one.</summary>
-    public bool TryGetFlash(Sprite sprite, out SpriteImage image)
+    public bool TryGetFlash(Sprite sprite, out SpriteImage image) => Look(knownFlashes, sprite, flash: true, out image);
+
+    private bool Look(Dictionary<Sprite, SpriteImage?> cache, Sprite sprite, bool flash, out SpriteImage image)
     {
         image = default;
         if (!Ready) return false;
-        if (!knownFlashes.TryGetValue(sprite, out var found))
+        if (!cache.TryGetValue(sprite, out var found))
         {
-            found = Find(sprite, flash: true);
-            knownFlashes[sprite] = found;
+            found = Find(sprite, flash);
+            cache[sprite] = found;
         }
         image = found.GetValueOrDefault();
         return found.HasValue;
