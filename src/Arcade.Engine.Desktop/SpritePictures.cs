@@ -16,6 +16,14 @@ internal sealed class SpritePictures : IDisposable
     /// <summary>The plain white sprite whose middle plain shapes borrow.</summary>
     private const string WhiteSprite = "white";
 
+    /// <summary>
+    /// For comparing pictures: "off" draws every sprite from its own picture, "wait" reads the sheet before the first
+    /// frame so that every frame draws from it. Unset, the sheet is read after the first frame.
+    /// </summary>
+    public const string SwitchVariable = "ARCADE_SPRITE_SHEET";
+
+    private readonly bool waitFirst;
+
     private readonly TextureCache textures;
     private readonly SpriteSheet sheet;
     private Sprite? white;
@@ -24,10 +32,13 @@ internal sealed class SpritePictures : IDisposable
     {
         textures = new TextureCache(errors);
         sheet = new SpriteSheet(spriteDir, errors);
+        var wanted = Environment.GetEnvironmentVariable(SwitchVariable);
+        UseSheet = wanted != "off";
+        waitFirst = wanted == "wait";
     }
 
     /// <summary>Whether sprites come from the sheet (the draw bench turns it off to measure each sprite's own texture).</summary>
-    public bool UseSheet { get; set; } = true;
+    public bool UseSheet { get; set; }
 
     /// <summary>Whether this frame draws from the sheet.</summary>
     public bool OnSheet { get; private set; }
@@ -45,6 +56,7 @@ internal sealed class SpritePictures : IDisposable
 
     public void BeginFrame(GameRuntime runtime)
     {
+        if (waitFirst && UseSheet) sheet.WaitReady();
         OnSheet = UseSheet && sheet.Ready;
         white ??= runtime.Library.Assets.FindSprite(WhiteSprite);
         if (OnSheet && white is { Width: > 2, Height: > 2 } && sheet.TryGet(white, out var w))
