@@ -67,21 +67,38 @@ public static partial class DrawRun
         {
             sheet.Dispose();
             own.Dispose();
+            if (hasBatch) Rlgl.UnloadRenderBatch(batch);
             Raylib.CloseWindow();
         }
         return 0;
     }
 
     /// <summary>Draws the running scene into the virtual screen as the window does, without the game's frame.</summary>
-    internal static long DrawScene(SceneRenderer renderer, Scenario scenario, RenderTexture2D target, Vector2 size)
+    /// <summary>A batch of the library's default size that the bench owns, so it can read the batch's own count of draw calls.</summary>
+    private static RenderBatch batch;
+
+    private static bool hasBatch;
+
+    /// <summary>The library's own count of the draw calls in the last frame's final batch (all of them if no shader switch sent one earlier).</summary>
+    internal static int LibraryCalls { get; private set; }
+
+    internal static unsafe long DrawScene(SceneRenderer renderer, Scenario scenario, RenderTexture2D target, Vector2 size)
     {
+        if (!hasBatch)
+        {
+            batch = Rlgl.LoadRenderBatch(1, 8192);
+            hasBatch = true;
+        }
         Raylib.BeginTextureMode(target);
         Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        fixed (RenderBatch* own = &batch) Rlgl.SetRenderBatchActive(own);
         renderer.Draw(scenario.Game.Runtime, size);
         var built = Stopwatch.GetTimestamp();
+        var last = batch.Draws[batch.DrawCounter - 1].VertexCount > 0 ? 0 : 1;
+        LibraryCalls = batch.DrawCounter - last;
         // The last batch goes to the GPU here rather than at the end of the texture mode, so it is counted.
-        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetRenderBatchActive(null);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         return built;
@@ -99,6 +116,8 @@ public static partial class DrawRun
         private long gameTicks;
         private long buildTicks;
         private long calls;
+        private int checkedFrames;
+        private int agreeing;
         private readonly long[] byKind = new long[5];
         private int frames;
 
@@ -133,6 +152,11 @@ public static partial class DrawRun
             buildTicks += built - d0;
             var c = renderer.Calls;
             calls += c.Count;
+            if (c.ShaderSwitches == 0)
+            {
+                checkedFrames++;
+                if (LibraryCalls == c.Count) agreeing++;
+            }
             for (var k = 0; k < byKind.Length - 1; k++) byKind[k] += c.From((DrawSource)k);
             byKind[^1] += c.ShaderSwitches;
             frames++;
@@ -140,7 +164,7 @@ public static partial class DrawRun
 
         public void Print(string name) =>
             Console.WriteLine($"{name,-16} {label,-14} {DrawUs,9:F1} {Us(buildTicks) / frames,11:F1} {Calls,11:F1} {Us(gameTicks) / frames,14:F1}   " +
-                string.Join(" ", byKind.Select(k => $"{k / (double)frames,6:F1}")));
+                string.Join(" ", byKind.Select(k => $"{k / (double)frames,6:F1}")) + $"   the library's count agrees in {agreeing} of {checkedFrames} frames without a shader switch");
 
         private static double Us(long ticks) => ticks * 1e6 / Stopwatch.Frequency;
     }
