@@ -11,20 +11,21 @@ namespace Arcade.Engine.Physics;
 /// The cheap sweep, in place of the library's continuous collision (its time-of-impact solve for every contact of a
 /// bullet, and of every moving body with a fixed one, in every step). A body whose travel in a step is shorter than
 /// what it cannot skip (half its own thickness and half the thinnest solid of the world, less what the fastest other
-/// body closes on it) steps plainly: it is caught overlapping whatever it reaches. A faster one looks along its path
-/// in the world's tree, at the solid shapes it would meet (the world's own contact filter), against each shape's own
-/// motion in the step. A bullet whose path strikes one is moved only a hair into the first it strikes, and meets it
-/// at the next step as a slow bullet does; a path that starts against a shape, a strike on another bullet and a fast
-/// body that is not a bullet take the library's solve for that step. The decision never reads the library's
-/// contacts, so it is the same whichever contacts the filtering keeps.
+/// body closes on it) steps plainly: it is caught overlapping whatever it reaches. A faster one looks along its path,
+/// among its contacts where they hold every shape the path can reach and in the world's tree otherwise, at the solid
+/// shapes it would meet (the world's own contact filter), against each shape's own motion in the step. A bullet whose
+/// path strikes one is moved only a hair into the first it strikes, and meets it at the next step as a slow bullet
+/// does; a path that starts at the very edge of a shape, a strike on another bullet and a fast body that is not a
+/// bullet take the library's solve for that step. The decision rests on the shapes alone, so it is the same whichever
+/// contacts the filtering keeps.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
     /// <summary>
     /// Whether worlds made from now on use the cheap sweep (on by default). Off, bullets always take the library's
     /// continuous collision and other moving bodies take it with fixed ones, as the library does by itself; the
-    /// bench compares the two. On, a slow body meets what it reaches a step later than the library's solve would have
-    /// told, overlapping it by no more than its travel in a step.
+    /// bench compares the two. On, a body meets what it reaches a step later than the library's solve would have told:
+    /// a slow one overlapping it by no more than its travel in a step, a fast bullet stopped a hair into it.
     /// </summary>
     public static bool CheapSweep { get; set; } = true;
 
