@@ -193,19 +193,18 @@ public sealed partial class PhysicsWorld
         sweepFirstIsBullet = false;
         sweepStartsAgainst = false;
         sweepTouching = false;
-        switch (CoverOf(link, solid!, ref query, meetsBullets, out var beyond))
+        if (PairsCover(link, solid!, ref query, meetsBullets))
         {
-            case PathCover.Contacts:
-                // Every shape the path can reach already has a contact with the body: those are looked at, not the tree.
-                WalkContacts(link, ref query, false);
-                break;
-            case PathCover.ContactsAndBeyond:
-                // The contacts hold what the tree gives within the body's box there; the tree is asked for the rest.
-                if (WalkContacts(link, ref query, true)) world.QueryAABB(sweepCallback ??= OnSweepCandidate, ref beyond);
-                break;
-            default:
-                world.QueryAABB(sweepCallback ??= OnSweepCandidate, ref query);
-                break;
+            // Every shape the path can reach already has a contact with the body: those are looked at, not the tree.
+            for (var edge = link.Body.ContactList; edge != null; edge = edge.Next)
+            {
+                var contact = edge.Contact;
+                if (!OnSweepCandidate(contact.FixtureA.Body == link.Body ? contact.FixtureB : contact.FixtureA)) break;
+            }
+        }
+        else
+        {
+            world.QueryAABB(sweepCallback ??= OnSweepCandidate, ref query);
         }
         sweeping = null;
         return sweepFirst <= 1;

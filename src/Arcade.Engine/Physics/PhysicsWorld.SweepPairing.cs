@@ -1,6 +1,5 @@
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
-using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Arcade.Engine.Physics;
 
@@ -19,80 +18,19 @@ public sealed partial class PhysicsWorld
     // stamps are taken before the step's count moves on), with the step each came in.
     private readonly List<(int Step, BodyLink Link, bool Bullet)> recentlyAdded = new();
 
-    /// <summary>Where the sweep finds the shapes a path can reach: in the world's tree, in the body's contacts, or in both.</summary>
-    private enum PathCover
-    {
-        Tree,
-        Contacts,
-        ContactsAndBeyond,
-    }
-
     /// <summary>
     /// Whether the library already keeps a contact between the body and every shape its path can reach: the body
     /// is one shape whose box in the world's tree holds the whole path, and every shape it can meet that came into
     /// the world since the library last paired the boxes (at the start of its last step, or after a body was set
-    /// down) stands where the tree would not give it for this path. A path that leaves that box on one side only (a
-    /// body flying straight on to where the library will move its box next) has its contacts for the part within
-    /// the box and the tree for the slab <paramref name="beyond"/> it.
+    /// down) stands where the tree would not give it for this path.
     /// </summary>
-    private PathCover CoverOf(BodyLink link, Fixture solid, ref AABB path, bool meetsBullets, out AABB beyond)
+    private bool PairsCover(BodyLink link, Fixture solid, ref AABB path, bool meetsBullets)
     {
-        beyond = default;
-        if (solid.ProxyCount != 1 || link.Colliders.Count != 1) return PathCover.Tree;
+        if (solid.ProxyCount != 1 || link.Colliders.Count != 1) return false;
         var added = meetsBullets ? Math.Max(solidAddedStep, bulletAddedStep) : solidAddedStep;
-        if (added >= stepCount - 1 && !RecentlyAddedMiss(link, ref path, meetsBullets)) return PathCover.Tree;
+        if (added >= stepCount - 1 && !RecentlyAddedMiss(link, ref path, meetsBullets)) return false;
         world.ContactManager.BroadPhase.GetFatAABB(solid.Proxies[0].ProxyId, out var fat);
-        if (fat.Contains(ref path)) return PathCover.Contacts;
-        var low = path.LowerBound;
-        var high = path.UpperBound;
-        var sides = 0;
-        if (low.X < fat.LowerBound.X)
-        {
-            sides++;
-            beyond = new AABB(low, new AetherVector2(MathF.Min(high.X, fat.LowerBound.X), high.Y));
-        }
-        if (high.X > fat.UpperBound.X)
-        {
-            sides++;
-            beyond = new AABB(new AetherVector2(MathF.Max(low.X, fat.UpperBound.X), low.Y), high);
-        }
-        if (low.Y < fat.LowerBound.Y)
-        {
-            sides++;
-            beyond = new AABB(low, new AetherVector2(high.X, MathF.Min(high.Y, fat.LowerBound.Y)));
-        }
-        if (high.Y > fat.UpperBound.Y)
-        {
-            sides++;
-            beyond = new AABB(new AetherVector2(low.X, MathF.Max(low.Y, fat.UpperBound.Y)), high);
-        }
-        return sides == 1 ? PathCover.ContactsAndBeyond : PathCover.Tree;
-    }
-
-    /// <summary>
-    /// Looks at the shapes the body has contacts with (only those whose box in the tree reaches the path's, when
-    /// <paramref name="withinPath"/>, as the tree would give them); false if one stopped the look.
-    /// </summary>
-    private bool WalkContacts(BodyLink link, ref AABB path, bool withinPath)
-    {
-        var tree = world.ContactManager.BroadPhase;
-        for (var edge = link.Body.ContactList; edge != null; edge = edge.Next)
-        {
-            var contact = edge.Contact;
-            var mine = contact.FixtureA.Body == link.Body;
-            var other = mine ? contact.FixtureB : contact.FixtureA;
-            if (withinPath)
-            {
-                var child = mine ? contact.ChildIndexB : contact.ChildIndexA;
-                if (child < other.ProxyCount)
-                {
-                    tree.GetFatAABB(other.Proxies[child].ProxyId, out var fat);
-                    if (!AABB.TestOverlap(ref fat, ref path)) continue;
-                }
-            }
-            if (!OnSweepCandidate(other)) return false;
-        }
-        return true;
+        return fat.Contains(ref path);
     }
 
     /// <summary>
