@@ -5,8 +5,10 @@ namespace Arcade.Engine.Hosting;
 
 /// <summary>
 /// Where a start goes: with ARCADE_STARTUP_MARKS set (to anything but empty or 0), each phase up to the first frame
-/// prints one line to standard error: its milliseconds since the process began and since the mark before, and how many
-/// methods the runtime has compiled at run time so far and in how long. Off, a mark costs one read of a flag.
+/// shown is marked, and at the last mark one line a phase goes to standard error: its milliseconds since the process
+/// began and since the mark before, and how many methods the runtime had compiled at run time by then and in how
+/// long. The marks are kept in memory until the last, so that writing them costs the start nothing. Off, a mark costs
+/// one read of a flag.
 /// </summary>
 public static class StartupMarks
 {
@@ -14,45 +16,51 @@ public static class StartupMarks
 
     public static readonly bool On = Environment.GetEnvironmentVariable(Variable) is { Length: > 0 } v && v != "0";
 
+    private static readonly List<(long ticks, long compiled, double compileMs, string phase)> marks = new();
     private static bool done;
-
-    private static double last = -1;
-    private static double first;
-    private static long firstTicks;
 
     public static void Mark(string phase)
     {
-        if (!On || done) return;
-        if (last < 0)
+        if (!On) return;
+        lock (marks)
         {
-            firstTicks = Stopwatch.GetTimestamp();
-            first = SinceProcessStart();
+            if (done) return;
+            marks.Add((Stopwatch.GetTimestamp(), System.Runtime.JitInfo.GetCompiledMethodCount(), System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds, phase));
         }
-        var now = first + Stopwatch.GetElapsedTime(firstTicks).TotalMilliseconds;
-        var step = last < 0 ? now : now - last;
-        last = now;
-        var jitted = System.Runtime.JitInfo.GetCompiledMethodCount();
-        var jitMs = System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds;
-        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"start: {now,7:0.0} ms  +{step,6:0.0}  methods compiled {jitted,5} in {jitMs,6:0.0} ms  {phase}"));
     }
 
-    /// <summary>The last mark of a start (the first frame shown); later scene loads print nothing.</summary>
+    /// <summary>The last mark of a start (the first frame run or shown): the marks are written; later ones are not kept.</summary>
     public static void Last(string phase)
     {
+        if (!On) return;
         Mark(phase);
-        done = true;
+        lock (marks)
+        {
+            if (done) return;
+            done = true;
+            // The process's age now, less the stopwatch's time since the last mark, places the marks after its start.
+            var end = Stopwatch.GetTimestamp();
+            var lastAt = SinceProcessStart() - Stopwatch.GetElapsedTime(marks[^1].ticks, end).TotalMilliseconds;
+            var before = 0.0;
+            foreach (var (ticks, compiled, compileMs, name) in marks)
+            {
+                var at = lastAt - Stopwatch.GetElapsedTime(ticks, marks[^1].ticks).TotalMilliseconds;
+                Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"start: {at,7:0.0} ms  +{at - before,6:0.0}  methods compiled {compiled,5} in {compileMs,6:0.0} ms  {name}"));
+                before = at;
+            }
+        }
     }
 
     /// <summary>
     /// Milliseconds since the process was started, from the system's clock ticks since boot (Linux, to a hundredth of
-    /// a second); later marks count on from it by the stopwatch. Elsewhere the first mark counts as 0.
+    /// a second). Elsewhere the marks count from the first.
     /// </summary>
     private static double SinceProcessStart()
     {
         try
         {
-            if (!OperatingSystem.IsLinux()) return 0;
+            if (!OperatingSystem.IsLinux()) return Stopwatch.GetElapsedTime(marks[0].ticks).TotalMilliseconds;
             var stat = File.ReadAllText("/proc/self/stat");
             // The fields after the program's name, which is in parentheses and may hold spaces; the start is the 22nd field.
             var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
@@ -62,7 +70,7 @@ public static class StartupMarks
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or IndexOutOfRangeException)
         {
-            return 0;
+            return Stopwatch.GetElapsedTime(marks[0].ticks).TotalMilliseconds;
         }
     }
 }
