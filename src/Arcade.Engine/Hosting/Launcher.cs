@@ -101,7 +101,7 @@ public static class Launcher
             var types = new ComponentTypes(game.Assemblies.ToArray());
             StartupMarks.Mark("component types listed");
             var assets = new AssetCatalog(contentRoot);
-            StartupMarks.Mark("sprite index and sound listing read");
+            StartupMarks.Mark("sprite index read");
             library = new ContentLibrary(gameFolder, types, assets);
             settings = GameSettings.Load(Path.Combine(contentRoot, "settings.json"));
             StartupMarks.Mark("game settings read");
