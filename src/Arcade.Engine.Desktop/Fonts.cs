@@ -9,6 +9,7 @@ namespace Arcade.Engine.Desktop;
 internal sealed class Fonts : IDisposable
 {
     private static readonly int[] Sizes = { 28, 44, 72 };
+    private static readonly (string file, bool bold)[] Files = { ("DejaVuSans.ttf", false), ("DejaVuSans-Bold.ttf", true) };
 
     // Printable ASCII and Latin-1 (the advert strip's middle dot, accented names); raylib's default is ASCII only.
     private static readonly int[] Codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).ToArray();
@@ -26,7 +27,7 @@ internal sealed class Fonts : IDisposable
 
     public Fonts(string contentRoot, TextWriter errors)
     {
-        foreach (var (file, bold) in new[] { ("DejaVuSans.ttf", false), ("DejaVuSans-Bold.ttf", true) })
+        foreach (var (file, bold) in Files)
         {
             var path = Path.Combine(contentRoot, "fonts", file);
             if (!File.Exists(path))
@@ -38,6 +39,10 @@ internal sealed class Fonts : IDisposable
             hasBold |= bold;
         }
     }
+
+    /// <summary>Starts rasterising the shipped fonts at every size on another thread, before the window is open.</summary>
+    public static void Prepare(string contentRoot) =>
+        FontRaster.Prepare(Files.Select(f => Path.Combine(contentRoot, "fonts", f.file)).ToArray(), Sizes, Codepoints);
 
     /// <summary>The font closest above the wanted size (downscaling stays crisp), bold where asked and shipped.</summary>
     public Font Get(float size, bool bold)
@@ -59,7 +64,7 @@ internal sealed class Fonts : IDisposable
     private static Font Load(Face face)
     {
         if (face.Loaded is { } known) return known;
-        var font = Raylib.LoadFontEx(face.File, face.Size, Codepoints, Codepoints.Length);
+        var font = FontRaster.Load(face.File, face.Size, Codepoints);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         face.Loaded = font;
         return font;
@@ -72,5 +77,6 @@ internal sealed class Fonts : IDisposable
             if (f.Loaded is { } font) Raylib.UnloadFont(font);
         }
         fonts.Clear();
+        FontRaster.Forget();
     }
 }

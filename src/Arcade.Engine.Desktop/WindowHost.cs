@@ -30,15 +30,16 @@ public sealed class WindowHost : IEarlyWindow
     public static int Run(GameRuntime runtime, LaunchOptions options, InputScript? script, string title, Vector2 windowSize)
     {
         var dataDir = runtime.StoreFile is { CannotKeep: false } store ? store.Directory : null;
-        using var window = Open(options, dataDir, runtime.Errors, title, windowSize);
+        using var window = Open(options, null, dataDir, runtime.Errors, title, windowSize);
         return window.Run(runtime, options, script);
     }
 
     /// <summary>
     /// Opens the window of the given size (or, in a player's run, the size it was left at), before the game is set
-    /// up. Without a display nothing opens, and <see cref="Run"/> says so.
+    /// up; meanwhile the fonts of the content folder, where given, are rasterised on another thread. Without a display
+    /// nothing opens, and <see cref="Run"/> says so.
     /// </summary>
-    public static WindowHost Open(LaunchOptions options, string? dataDir, TextWriter errors, string title, Vector2 windowSize)
+    public static WindowHost Open(LaunchOptions options, string? contentRoot, string? dataDir, TextWriter errors, string title, Vector2 windowSize)
     {
         // Scripted runs (tests, screenshots) start from the default window and ignore focus changes.
         var interactive = options.Frames == null && options.ScriptFile == null;
@@ -48,6 +49,7 @@ public sealed class WindowHost : IEarlyWindow
         var settings = interactive && Display.Available ? WindowSettings.Load(remembered, fallback, errors) : fallback;
         var host = new WindowHost(title, windowSize, interactive, settings);
         if (!Display.Available) return host;
+        if (contentRoot != null) Fonts.Prepare(contentRoot);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         StartupMarks.Mark("window asked for");

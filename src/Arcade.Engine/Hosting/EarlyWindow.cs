@@ -10,5 +10,8 @@ public interface IEarlyWindow : IDisposable
     int Run(GameRuntime runtime, LaunchOptions options, InputScript? script);
 }
 
-/// <summary>Opens the window on the launcher's thread; the data folder is where the window remembers its size.</summary>
-public delegate IEarlyWindow WindowOpener(LaunchOptions options, string dataDir, TextWriter errors);
+/// <summary>
+/// Opens the window on the launcher's thread, given the content folder (its fonts can be made ready meanwhile) and the
+/// data folder (where the window remembers its size).
+/// </summary>
+public delegate IEarlyWindow WindowOpener(LaunchOptions options, string contentRoot, string dataDir, TextWriter errors);

@@ -63,7 +63,7 @@ public static class Launcher
             IEarlyWindow? opened = null;
             try
             {
-                opened = earlyWindow(options, dataDir, errors);
+                opened = earlyWindow(options, root, dataDir, errors);
                 var (exit, ready) = setUp.GetAwaiter().GetResult();
                 if (ready == null) return exit;
                 var shown = opened;

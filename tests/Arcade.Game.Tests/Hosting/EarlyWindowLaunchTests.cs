@@ -44,7 +44,7 @@ public class EarlyWindowLaunchTests : IDisposable
         FakeWindow? window = null;
         var code = Launcher.Run(args, GameContent.Shooter, window: null, new StringWriter(), errors,
             earlyWindow: early
-                ? (options, dataDir, _) =>
+                ? (options, _, dataDir, _) =>
                 {
                     window = new FakeWindow { OpenedOnThread = Environment.CurrentManagedThreadId, DataDir = dataDir };
                     return window;
