@@ -5,6 +5,7 @@ using BenchmarkDotNet.Running;
 // dotnet run -c Release --project bench/Arcade.Bench -- --versus filtering [frames] [scenario ...]
 // dotnet run -c Release --project bench/Arcade.Bench -- --contacts scenario [frames]
 // dotnet run -c Release --project bench/Arcade.Bench -- --growth [frames] [sweep]
+// xvfb-run -a dotnet run -c Release --project bench/Arcade.Bench -- --draw [frames] [--shots dir] [scenario ...]
 if (args.Length > 0 && args[0] == "--quick")
 {
     var frames = args.Length > 1 && int.TryParse(args[1], out var n) ? n : 3000;
@@ -36,5 +37,14 @@ if (args.Length > 1 && args[0] == "--contacts")
 {
     Arcade.Bench.ContactCensus.Run(args[1], args.Length > 2 ? int.Parse(args[2]) : 300);
     return;
+}
+if (args.Length > 0 && args[0] == "--draw")
+{
+    var rest = args[1..].ToList();
+    var frames = rest.Count > 0 && int.TryParse(rest[0], out var d) ? d : 2000;
+    if (rest.Count > 0 && int.TryParse(rest[0], out _)) rest.RemoveAt(0);
+    var shots = rest.IndexOf("--shots") is var at and >= 0 && at + 1 < rest.Count ? rest[at + 1] : null;
+    if (shots != null) rest.RemoveRange(rest.IndexOf("--shots"), 2);
+    Environment.Exit(Arcade.Bench.DrawRun.Run(rest.Count > 0 ? rest : new List<string> { "defense:100", "shooter:Level24" }, frames, shots));
 }
 BenchmarkSwitcher.FromAssembly(typeof(Arcade.Bench.Games).Assembly).Run(args);

@@ -11,7 +11,9 @@ namespace Arcade.Engine.Desktop;
 
 /// <summary>
 /// Draws what the running scene holds into the virtual screen: the world through the main camera, sorted by order,
-/// then the UI on top. It reads the engine's draw lists and never changes the scene.
+/// then the UI on top. It reads the engine's draw lists and never changes the scene. Sprites come from the sprite
+/// sheet, so that consecutive ones batch into one draw call in the order they are drawn; a tiled sprite, whose
+/// picture repeats across its quad, draws from its own texture, and text from the font's.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -28,7 +30,7 @@ internal sealed class SceneRenderer : IDisposable
         }
         """;
 
-    private readonly TextureCache textures;
+    private readonly SpritePictures pictures;
     private readonly Fonts fonts;
     private readonly WorldDrawList world = new();
     private readonly UiDrawList ui = new();
@@ -37,18 +39,34 @@ internal sealed class SceneRenderer : IDisposable
     private readonly HashSet<uint> repeating = new();
     private Vector2 screen;
     private Camera? camera;
+    private bool flashOn;
 
     public SceneRenderer(string contentRoot, TextWriter errors)
     {
-        textures = new TextureCache(errors);
+        pictures = new SpritePictures(Path.Combine(contentRoot, "sprites"), errors);
         fonts = new Fonts(contentRoot, errors);
         flash = Raylib.LoadShaderFromMemory(null, FlashShaderSource);
         hasFlash = Raylib.IsShaderValid(flash);
     }
 
+    /// <summary>Whether sprites come from the sprite sheet (the draw bench turns it off to measure each sprite's own texture).</summary>
+    public bool UseSheet
+    {
+        get => pictures.UseSheet;
+        set => pictures.UseSheet = value;
+    }
+
+    /// <summary>The draw calls of the last frame drawn, counted as the window library merges them.</summary>
+    public DrawCalls Calls { get; } = new();
+
+    /// <summary>Waits until the sprite sheet is on the GPU (the draw bench measures from the first frame).</summary>
+    public bool WaitForSheet() => pictures.WaitForSheet();
+
     public void Draw(GameRuntime runtime, Vector2 virtualSize)
     {
         screen = virtualSize;
+        Calls.BeginFrame();
+        pictures.BeginFrame(runtime);
         var scene = runtime.Scene;
         if (scene == null)
         {
@@ -67,6 +85,7 @@ internal sealed class SceneRenderer : IDisposable
                 if (item.Source is SpriteRenderer r) DrawSprite(r);
                 else if (item.Source is ParticleBurst p) DrawParticles(p);
             }
+            Flash(false);
         }
         ui.Build(scene);
         foreach (var item in ui.Items)
@@ -76,13 +95,25 @@ internal sealed class SceneRenderer : IDisposable
             else if (item.Glyph != null) DrawGlyph(item.Glyph, item.Rect);
         }
         if (UiFocus.For(runtime).RingRect is { } ring) DrawFocusRing(ring, runtime.Clock.UnscaledTime);
+        pictures.EndFrame();
     }
 
     private void DrawGlyph(Sprite glyph, ScreenRect rect)
     {
-        if (!textures.TryGet(glyph, out var texture)) return;
+        if (!pictures.TryGet(glyph, false, out var image)) return;
         var px = ToPixels(rect);
-        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), px, Vector2.Zero, 0, Color.White);
+        Quad(image, new Vector2(px.X, px.Y), new Vector2(px.X, px.Y + px.Height), new Vector2(px.X + px.Width, px.Y + px.Height),
+            new Vector2(px.X + px.Width, px.Y), Vector2.Zero, Vector2.One, Color.White);
+    }
+
+    /// <summary>Switches the flash shader on or off; consecutive flashing sprites share one switch (on the sheet).</summary>
+    private void Flash(bool on)
+    {
+        if (on == flashOn) return;
+        if (on) Raylib.BeginShaderMode(flash);
+        else Raylib.EndShaderMode();
+        flashOn = on;
+        Calls.ShaderSwitched();
     }
 
     /// <summary>The keyboard and pad focus: a bright rounded outline a little outside the button, breathing gently.</summary>
@@ -91,6 +122,7 @@ internal sealed class SceneRenderer : IDisposable
         var grow = 7 + 2 * (float)Math.Sin(time * 5);
         var px = ToPixels(new ScreenRect(rect.X - grow, rect.Y - grow, rect.Width + grow * 2, rect.Height + grow * 2));
         var round = Math.Clamp(24f / Math.Min(px.Width, px.Height), 0.05f, 0.5f);
+        Calls.Use(pictures.ShapesTexture, pictures.ShapesSource);
         Raylib.DrawRectangleRoundedLinesEx(new Rectangle(px.X - 2, px.Y - 2, px.Width + 4, px.Height + 4), round, 8, 3, new Color(20, 24, 40, 200));
         Raylib.DrawRectangleRoundedLinesEx(px, round, 8, 5, new Color(255, 209, 102, 255));
     }
@@ -107,7 +139,11 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawSprite(SpriteRenderer r)
     {
         var sprite = r.sprite!;
-        if (!textures.TryGet(sprite, out var texture)) return;
+        var flashing = r.material == SpriteMaterial.WhiteFlash && hasFlash;
+        SpriteImage image;
+        // On the sheet a flashing sprite draws its flash (white with its alpha) in the batch, with no shader switch.
+        if (r.material == SpriteMaterial.WhiteFlash && pictures.TryGetFlash(sprite, r.IsTiled, out image)) flashing = false;
+        else if (!pictures.TryGet(sprite, r.IsTiled, out image)) return;
         var map = r.GetDrawTransform();
         var (min, size) = r.LocalBounds;
         // Corners in the sprite's own units (y up), with texture coordinates (v down).
@@ -116,20 +152,21 @@ internal sealed class SceneRenderer : IDisposable
         var p2 = WorldToPixels(map.Apply(new Vector2(min.X + size.X, min.Y)));
         var p3 = WorldToPixels(map.Apply(new Vector2(min.X + size.X, min.Y + size.Y)));
         var color = ToRay(r.DrawColor);
-        var flashing = r.material == SpriteMaterial.WhiteFlash && hasFlash;
         // A tiled sprite is one quad whose texture coordinates run past 1, so the texture must wrap.
         var uvMax = r.IsTiled ? r.Repeats : Vector2.One;
-        if (r.IsTiled && repeating.Add(texture.Id)) Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
-        if (flashing) Raylib.BeginShaderMode(flash);
-        Quad(texture, p0, p1, p2, p3, Vector2.Zero, uvMax, color);
-        if (flashing) Raylib.EndShaderMode();
+        if (r.IsTiled && repeating.Add(image.Texture.Id)) Raylib.SetTextureWrap(image.Texture, TextureWrap.Repeat);
+        Flash(flashing);
+        Quad(image, p0, p1, p2, p3, Vector2.Zero, uvMax, color);
+        // Off the sheet each flash is switched on and off around its own sprite, as before the sheet.
+        if (!pictures.OnSheet) Flash(false);
     }
 
     private void DrawParticles(ParticleBurst burst)
     {
+        Flash(false);
         var sprite = burst.sprite;
-        Texture2D texture = default;
-        var hasTexture = sprite != null && textures.TryGet(sprite, out texture);
+        SpriteImage image = default;
+        var hasTexture = sprite != null && pictures.TryGet(sprite, false, out image);
         var ppu = camera!.PixelsPerUnit;
         foreach (ref readonly var p in burst.Live)
         {
@@ -137,26 +174,37 @@ internal sealed class SceneRenderer : IDisposable
             var half = p.Size * ppu * 0.5f;
             var color = ToRay(p.Color);
             if (hasTexture)
-                Quad(texture, c + new Vector2(-half, -half), c + new Vector2(-half, half), c + new Vector2(half, half), c + new Vector2(half, -half), Vector2.Zero, Vector2.One, color);
+            {
+                Quad(image, c + new Vector2(-half, -half), c + new Vector2(-half, half), c + new Vector2(half, half), c + new Vector2(half, -half), Vector2.Zero, Vector2.One, color);
+            }
             else
+            {
+                Calls.Use(pictures.ShapesTexture, pictures.ShapesSource);
                 Raylib.DrawCircleV(c, half, color);
+            }
         }
     }
 
-    /// <summary>A textured quad given corner by corner: top left, bottom left, bottom right, top right of the picture.</summary>
-    private static void Quad(Texture2D texture, Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr, Vector2 uvMin, Vector2 uvMax, Color color)
+    /// <summary>
+    /// A textured quad given corner by corner: top left, bottom left, bottom right, top right of the picture, with
+    /// texture coordinates in the sprite's own picture (0..1, or past 1 for a tiled one on its own texture).
+    /// </summary>
+    private void Quad(SpriteImage image, Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr, Vector2 uvMin, Vector2 uvMax, Color color)
     {
-        Rlgl.SetTexture(texture.Id);
+        var a = image.Uv(uvMin);
+        var b = image.Uv(uvMax);
+        Calls.Use(image.Texture.Id, image.Source);
+        Rlgl.SetTexture(image.Texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         Rlgl.Normal3f(0, 0, 1);
-        Rlgl.TexCoord2f(uvMin.X, uvMin.Y);
+        Rlgl.TexCoord2f(a.X, a.Y);
         Rlgl.Vertex2f(tl.X, tl.Y);
-        Rlgl.TexCoord2f(uvMin.X, uvMax.Y);
+        Rlgl.TexCoord2f(a.X, b.Y);
         Rlgl.Vertex2f(bl.X, bl.Y);
-        Rlgl.TexCoord2f(uvMax.X, uvMax.Y);
+        Rlgl.TexCoord2f(b.X, b.Y);
         Rlgl.Vertex2f(br.X, br.Y);
-        Rlgl.TexCoord2f(uvMax.X, uvMin.Y);
+        Rlgl.TexCoord2f(b.X, a.Y);
         Rlgl.Vertex2f(tr.X, tr.Y);
         Rlgl.End();
         Rlgl.SetTexture(0);
@@ -171,8 +219,8 @@ internal sealed class SceneRenderer : IDisposable
     {
         var color = ToRay(tint);
         if (color.A == 0) return;
-        Texture2D texture = default;
-        var hasTexture = image.sprite != null && textures.TryGet(image.sprite, out texture);
+        SpriteImage texture = default;
+        var hasTexture = image.sprite != null && pictures.TryGet(image.sprite, false, out texture);
         if (image.preserveAspect && image.sprite != null) rect = FitAspect(rect, image.sprite.Width / (float)image.sprite.Height);
 
         if (image.fillMethod == FillMethod.Radial360)
@@ -194,6 +242,7 @@ internal sealed class SceneRenderer : IDisposable
         var px = ToPixels(area);
         if (!hasTexture)
         {
+            Calls.Use(pictures.ShapesTexture, pictures.ShapesSource);
             Raylib.DrawRectangleRec(px, color);
             return;
         }
@@ -217,40 +266,40 @@ internal sealed class SceneRenderer : IDisposable
         return new ScreenRect(r.X + (r.Width - w) / 2, r.Y + (r.Height - h) / 2, w, h);
     }
 
-    /// <summary>A pie of the picture from <paramref name="startDeg"/> sweeping <paramref name="sweepDeg"/> (counter-clockwise, y up).</summary>
-    private void DrawRadial(ScreenRect rect, float startDeg, float sweepDeg, Texture2D? texture, Color color)
+    /// <summary>
+    /// A pie of the picture from <paramref name="startDeg"/> sweeping <paramref name="sweepDeg"/> (counter-clockwise,
+    /// y up). Each slice is a quad whose last corner repeats its third: it covers the pixels of the slice's triangle,
+    /// and quads batch with the sprites around them where a change to triangles would start a draw call.
+    /// </summary>
+    private void DrawRadial(ScreenRect rect, float startDeg, float sweepDeg, SpriteImage? texture, Color color)
     {
         if (MathF.Abs(sweepDeg) < 0.01f) return;
         var centre = rect.Center;
         var steps = Math.Max(2, (int)MathF.Ceiling(MathF.Abs(sweepDeg) / 6f));
-        // Switching the batch to triangles resets its texture, so the texture is set after the mode.
-        Rlgl.Begin(DrawMode.Triangles);
-        if (texture.HasValue) Rlgl.SetTexture(texture.Value.Id);
+        var image = texture ?? pictures.Plain;
+        Calls.Use(image.Texture.Id, image.Source);
+        Rlgl.SetTexture(image.Texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         var prev = Edge(rect, centre, startDeg);
         for (var i = 1; i <= steps; i++)
         {
             var next = Edge(rect, centre, startDeg + sweepDeg * i / steps);
-            RadialVertex(rect, centre);
-            if (sweepDeg > 0)
-            {
-                RadialVertex(rect, next);
-                RadialVertex(rect, prev);
-            }
-            else
-            {
-                RadialVertex(rect, prev);
-                RadialVertex(rect, next);
-            }
+            var (second, third) = sweepDeg > 0 ? (next, prev) : (prev, next);
+            RadialVertex(rect, centre, image);
+            RadialVertex(rect, second, image);
+            RadialVertex(rect, third, image);
+            RadialVertex(rect, third, image);
             prev = next;
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    private void RadialVertex(ScreenRect rect, Vector2 p)
+    private void RadialVertex(ScreenRect rect, Vector2 p, SpriteImage image)
     {
-        Rlgl.TexCoord2f((p.X - rect.X) / rect.Width, 1 - (p.Y - rect.Y) / rect.Height);
+        var uv = image.Uv((p.X - rect.X) / rect.Width, 1 - (p.Y - rect.Y) / rect.Height);
+        Rlgl.TexCoord2f(uv.X, uv.Y);
         Rlgl.Vertex2f(p.X, screen.Y - p.Y);
     }
 
@@ -278,6 +327,7 @@ internal sealed class SceneRenderer : IDisposable
         var x = column switch { 0 => px.X, 1 => px.X + (px.Width - measure.X) / 2, _ => px.X + px.Width - measure.X };
         var y = row switch { 0 => px.Y, 1 => px.Y + (px.Height - measure.Y) / 2, _ => px.Y + px.Height - measure.Y };
         var at = new Vector2(MathF.Round(x), MathF.Round(y));
+        Calls.Use(font.Texture.Id, DrawSource.Font);
         if (label.shadow)
         {
             var shadow = ToRay(label.shadowColor with { A = label.shadowColor.A * tint.A });
@@ -294,7 +344,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        textures.Dispose();
+        pictures.Dispose();
         fonts.Dispose();
         if (hasFlash) Raylib.UnloadShader(flash);
     }

@@ -45,6 +45,9 @@ public static class Program
         for (int i = 0; i < sprites.Count; i++)
             if (FileOut.Write(Path.Combine(spriteDir, sprites[i].Name + ".png"), pngs[i])) changed++;
         if (FileOut.Write(Path.Combine(spriteDir, "sprites.json"), SpriteManifest.Encode(sprites))) changed++;
+        var atlas = SpriteAtlas.Build(sprites, pixels);
+        if (FileOut.Write(Path.Combine(spriteDir, SpriteAtlas.ImageFile), PngWriter.Encode(atlas.Width, atlas.Height, atlas.Rgba))) changed++;
+        if (FileOut.Write(Path.Combine(spriteDir, SpriteAtlas.TableFile), SpriteAtlas.EncodeTable(atlas))) changed++;
 
         var sounds = SoundCatalog.All();
         var wavs = new byte[sounds.Count][];
@@ -52,10 +55,10 @@ public static class Program
         for (int i = 0; i < sounds.Count; i++)
             if (FileOut.Write(Path.Combine(soundDir, sounds[i].Name + ".wav"), wavs[i])) changed++;
 
-        WarnAboutStrays(spriteDir, sprites.Select(s => s.Name + ".png").Append("sprites.json"));
+        WarnAboutStrays(spriteDir, sprites.Select(s => s.Name + ".png").Append("sprites.json").Append(SpriteAtlas.ImageFile).Append(SpriteAtlas.TableFile));
         WarnAboutStrays(soundDir, sounds.Select(s => s.Name + ".wav"));
 
-        Console.WriteLine($"{sprites.Count} sprites, {sounds.Count} sounds, {changed} file(s) changed in {clock.ElapsedMilliseconds} ms");
+        Console.WriteLine($"{sprites.Count} sprites (atlas {atlas.Width}x{atlas.Height}), {sounds.Count} sounds, {changed} file(s) changed in {clock.ElapsedMilliseconds} ms");
 
         if (sheetPath != null)
         {

@@ -1,0 +1,171 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Arcade.Engine.Desktop;
+using Raylib_cs;
+
+namespace Arcade.Bench;
+
+/// <summary>
+/// The window's drawing of a running scene, with the sprite sheet and without it (each sprite from its own texture),
+/// in turns on one scenario in one window: per frame the time the renderer takes to draw the scene into the virtual
+/// screen, send the last batch and let the GPU finish, the draw calls it made, and the game's own frame for scale.
+/// Needs a display (run it under xvfb-run -a).
+/// </summary>
+public static partial class DrawRun
+{
+    private const int Turn = 50;
+
+    public static int Run(IReadOnlyList<string> names, int frames, string? shotsDir)
+    {
+        if (!Display.Available)
+        {
+            Console.Error.WriteLine("--draw needs a display (run it under xvfb-run -a)");
+            return 1;
+        }
+        var scenarios = names.Select(n => (name: n, scenario: Scenario.Create(n))).ToList();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(640, 640, "draw bench");
+        var errors = Console.Error;
+        var sheet = new SceneRenderer(Games.ContentRoot, errors) { UseSheet = true };
+        var own = new SceneRenderer(Games.ContentRoot, errors) { UseSheet = false };
+        try
+        {
+            var read = Stopwatch.StartNew();
+            if (!sheet.WaitForSheet()) Console.Error.WriteLine("the sprite sheet did not load; both sides draw from each sprite's own texture");
+            Console.WriteLine($"the sprite sheet read, decoded and sent to the GPU in {read.Elapsed.TotalMilliseconds:F0} ms");
+            Console.WriteLine($"{"scene",-16} {"side",-14} {"draw us",9} {"of it, cpu",11} {"draw calls",11} {"game frame us",14}   calls from: sheet, own textures, fonts, plain; flash switches");
+            foreach (var (name, scenario) in scenarios)
+            {
+                using (scenario)
+                {
+                    var runtime = scenario.Game.Runtime;
+                    var size = new Vector2(runtime.Scenes.ScreenWidth, runtime.Scenes.ScreenHeight);
+                    var target = Raylib.LoadRenderTexture((int)size.X, (int)size.Y);
+                    Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+                    var a = new Side(sheet, "sprite sheet");
+                    var b = new Side(own, "own textures");
+                    for (var i = 0; i < 200; i++)
+                    {
+                        a.Frame(scenario, target, size, timed: false);
+                        b.Frame(scenario, target, size, timed: false);
+                    }
+                    for (var done = 0; done < frames; done += Turn)
+                    {
+                        for (var i = 0; i < Turn; i++) a.Frame(scenario, target, size, timed: true);
+                        for (var i = 0; i < Turn; i++) b.Frame(scenario, target, size, timed: true);
+                    }
+                    a.Print(name);
+                    b.Print(name);
+                    Console.WriteLine($"{name,-16} {"ratio",-14} {a.DrawUs / b.DrawUs,9:F2} {"",11} {a.Calls / b.Calls,11:F2}");
+                    if (shotsDir != null) Shots.Compare(name, scenario, target, size, sheet, own, shotsDir);
+                    Raylib.UnloadRenderTexture(target);
+                }
+            }
+        }
+        finally
+        {
+            sheet.Dispose();
+            own.Dispose();
+            if (hasBatch) Rlgl.UnloadRenderBatch(batch);
+            Raylib.CloseWindow();
+        }
+        return 0;
+    }
+
+    /// <summary>Draws the running scene into the virtual screen as the window does, without the game's frame.</summary>
+    /// <summary>A batch of the library's default size that the bench owns, so it can read the batch's own count of draw calls.</summary>
+    private static RenderBatch batch;
+
+    private static bool hasBatch;
+
+    /// <summary>The library's own count of the draw calls in the last frame's final batch (all of them if no shader switch sent one earlier).</summary>
+    internal static int LibraryCalls { get; private set; }
+
+    internal static unsafe long DrawScene(SceneRenderer renderer, Scenario scenario, RenderTexture2D target, Vector2 size)
+    {
+        if (!hasBatch)
+        {
+            batch = Rlgl.LoadRenderBatch(1, 8192);
+            hasBatch = true;
+        }
+        Raylib.BeginTextureMode(target);
+        Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        fixed (RenderBatch* own = &batch) Rlgl.SetRenderBatchActive(own);
+        renderer.Draw(scenario.Game.Runtime, size);
+        var built = Stopwatch.GetTimestamp();
+        var last = batch.Draws[batch.DrawCounter - 1].VertexCount > 0 ? 0 : 1;
+        LibraryCalls = batch.DrawCounter - last;
+        // The last batch goes to the GPU here rather than at the end of the texture mode, so it is counted.
+        Rlgl.SetRenderBatchActive(null);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        return built;
+    }
+
+    /// <summary>Waits until the GPU has done everything asked of it, so a drawing's time includes its pixels.</summary>
+    [LibraryImport("libGL.so.1", EntryPoint = "glFinish")]
+    internal static partial void Finish();
+
+    private sealed class Side
+    {
+        private readonly SceneRenderer renderer;
+        private readonly string label;
+        private long drawTicks;
+        private long gameTicks;
+        private long buildTicks;
+        private long calls;
+        private int checkedFrames;
+        private int agreeing;
+        private readonly long[] byKind = new long[5];
+        private int frames;
+
+        public Side(SceneRenderer renderer, string label)
+        {
+            this.renderer = renderer;
+            this.label = label;
+        }
+
+        public double DrawUs => Us(drawTicks) / frames;
+        public double Calls => calls / (double)frames;
+
+        public void Frame(Scenario scenario, RenderTexture2D target, Vector2 size, bool timed)
+        {
+            var g0 = Stopwatch.GetTimestamp();
+            scenario.Frame();
+            var g1 = Stopwatch.GetTimestamp();
+            Finish();
+            var d0 = Stopwatch.GetTimestamp();
+            var built = DrawScene(renderer, scenario, target, size);
+            Finish();
+            var d1 = Stopwatch.GetTimestamp();
+            // The virtual screen shown in the window, as every frame of the game does; not part of the drawing's time.
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+            var scale = MathF.Min(Raylib.GetRenderWidth() / size.X, Raylib.GetRenderHeight() / size.Y);
+            Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, size.X, -size.Y), new Rectangle(0, 0, size.X * scale, size.Y * scale), Vector2.Zero, 0, Color.White);
+            Raylib.EndDrawing();
+            if (!timed) return;
+            gameTicks += g1 - g0;
+            drawTicks += d1 - d0;
+            buildTicks += built - d0;
+            var c = renderer.Calls;
+            calls += c.Count;
+            if (c.ShaderSwitches == 0)
+            {
+                checkedFrames++;
+                if (LibraryCalls == c.Count) agreeing++;
+            }
+            for (var k = 0; k < byKind.Length - 1; k++) byKind[k] += c.From((DrawSource)k);
+            byKind[^1] += c.ShaderSwitches;
+            frames++;
+        }
+
+        public void Print(string name) =>
+            Console.WriteLine($"{name,-16} {label,-14} {DrawUs,9:F1} {Us(buildTicks) / frames,11:F1} {Calls,11:F1} {Us(gameTicks) / frames,14:F1}   " +
+                string.Join(" ", byKind.Select(k => $"{k / (double)frames,6:F1}")) + $"   the library's count agrees in {agreeing} of {checkedFrames} frames without a shader switch");
+
+        private static double Us(long ticks) => ticks * 1e6 / Stopwatch.Frequency;
+    }
+}
