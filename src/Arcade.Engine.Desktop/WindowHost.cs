@@ -18,6 +18,9 @@ public sealed class WindowHost : IEarlyWindow
     private readonly WindowSettings settings;
     private bool open;
 
+    /// <summary>The audio device, opened on another thread while the window opens, with what it had to say.</summary>
+    private Task<(RaylibAudio audio, StringWriter said)>? audioOpening;
+
     private WindowHost(string title, Vector2 windowSize, bool interactive, WindowSettings settings)
     {
         this.title = title;
@@ -49,8 +52,14 @@ public sealed class WindowHost : IEarlyWindow
         var settings = interactive && Display.Available ? WindowSettings.Load(remembered, fallback, errors) : fallback;
         var host = new WindowHost(title, windowSize, interactive, settings);
         if (!Display.Available) return host;
-        if (contentRoot != null) Fonts.Prepare(contentRoot);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (contentRoot != null) Fonts.Prepare(contentRoot);
+        // The audio device opens on another thread while the window opens; the game takes it once it is set up.
+        host.audioOpening = Task.Run(() =>
+        {
+            var said = new StringWriter();
+            return (new RaylibAudio(errors, said), said);
+        });
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         StartupMarks.Mark("window asked for");
         Raylib.InitWindow(settings.Width, settings.Height, title);
@@ -61,12 +70,24 @@ public sealed class WindowHost : IEarlyWindow
         return host;
     }
 
-    /// <summary>Closes a window that never ran a game (the game could not be set up).</summary>
+    /// <summary>Closes a window that never ran a game (the game could not be set up), and its audio device, without a word.</summary>
     public void Dispose()
     {
+        TakeAudio(null)?.Dispose();
         if (!open) return;
         open = false;
         Raylib.CloseWindow();
+    }
+
+    /// <summary>The device opened ahead (its words passed on to <paramref name="errors"/>), once; null when there is none left.</summary>
+    private RaylibAudio? TakeAudio(TextWriter? errors)
+    {
+        var opening = audioOpening;
+        audioOpening = null;
+        if (opening == null) return null;
+        var (audio, said) = opening.GetAwaiter().GetResult();
+        errors?.Write(said.ToString());
+        return audio;
     }
 
     public int Run(GameRuntime runtime, LaunchOptions options, InputScript? script)
@@ -89,7 +110,7 @@ public sealed class WindowHost : IEarlyWindow
         var sizePreset = prefs.ReadInt(Preferences.WindowSize, -1);
         var focused = true;
         // Closed once, in the finally below, before the window.
-        var audio = new RaylibAudio(errors);
+        var audio = TakeAudio(errors) ?? new RaylibAudio(errors);
         runtime.Sounds.Device = audio;
         StartupMarks.Mark("audio device opened");
         var target = Raylib.LoadRenderTexture((int)virtualSize.X, (int)virtualSize.Y);
