@@ -35,17 +35,19 @@ public static class AuthoredFields
         return list;
     }
 
-    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2075", Justification = TrimSafety.OwnTypes)]
-    private static FieldInfo[] Declared(Type type) => declared.GetOrAdd(type, static t =>
+    private static FieldInfo[] Declared(Type type) => declared.GetOrAdd(type, CollectDeclared);
+
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2070", Justification = TrimSafety.OwnTypes)]
+    private static FieldInfo[] CollectDeclared(Type type)
     {
         var list = new List<FieldInfo>();
-        foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+        foreach (var f in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
         {
             if (f.IsInitOnly || f.IsLiteral || f.Name.Contains('<')) continue;
             if (f.IsPublic || f.IsDefined(typeof(SceneFieldAttribute), false)) list.Add(f);
         }
         return list.ToArray();
-    });
+    }
 
     public static FieldInfo? Find(Type type, string name)
     {
