@@ -156,7 +156,7 @@ internal sealed class SceneRenderer : IDisposable
         if (r.IsTiled && image.Source == DrawSource.Sheet)
         {
             Calls.Use(image.Texture.Id, image.Source);
-            TiledQuads.Draw(image, p0, p1, p3, r.Repeats, screen, color);
+            TiledQuads.Draw(image, p0, p1, p2, p3, r.Repeats, screen, color);
         }
         else
         {

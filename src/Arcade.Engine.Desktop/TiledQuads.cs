@@ -16,11 +16,11 @@ internal static class TiledQuads
     private const float Snap = 1e-4f;
 
     /// <summary>
-    /// Draws the rectangle whose picture's top left, bottom left and top right corners land at <paramref name="tl"/>,
-    /// <paramref name="bl"/> and <paramref name="tr"/> in screen pixels, over which the picture repeats
-    /// <paramref name="repeats"/> times across and down.
+    /// Draws the rectangle whose picture's corners land at <paramref name="tl"/>, <paramref name="bl"/>,
+    /// <paramref name="br"/> and <paramref name="tr"/> in screen pixels (top left, bottom left, bottom right, top
+    /// right), over which the picture repeats <paramref name="repeats"/> times across and down.
     /// </summary>
-    public static void Draw(SpriteImage cell, Vector2 tl, Vector2 bl, Vector2 tr, Vector2 repeats, Vector2 screen, Color color)
+    public static void Draw(SpriteImage cell, Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr, Vector2 repeats, Vector2 screen, Color color)
     {
         var across = tr - tl;
         var down = bl - tl;
@@ -49,10 +49,10 @@ internal static class TiledQuads
                 var (x0, x1) = (Edge(i, columns, repeats.X), Edge(i + 1, columns, repeats.X));
                 var u1 = i + 1 == columns ? repeats.X - i : 1;
                 var b = cell.Uv(new Vector2(u1, v1));
-                Corner(a.X, a.Y, tl + x0 * across + y0 * down);
-                Corner(a.X, b.Y, tl + x0 * across + y1 * down);
-                Corner(b.X, b.Y, tl + x1 * across + y1 * down);
-                Corner(b.X, a.Y, tl + x1 * across + y0 * down);
+                Corner(a.X, a.Y, At(tl, bl, br, tr, x0, y0));
+                Corner(a.X, b.Y, At(tl, bl, br, tr, x0, y1));
+                Corner(b.X, b.Y, At(tl, bl, br, tr, x1, y1));
+                Corner(b.X, a.Y, At(tl, bl, br, tr, x1, y0));
             }
         }
         Rlgl.End();
@@ -65,6 +65,17 @@ internal static class TiledQuads
 
     /// <summary>Where the edge before tile <paramref name="k"/> of <paramref name="count"/> lies, as a fraction of the rectangle.</summary>
     internal static float Edge(int k, int count, float repeats) => k >= count ? 1 : k / repeats;
+
+    /// <summary>
+    /// The point a fraction across and down the rectangle, weighing its corners, so that the rectangle's own corners
+    /// come out exactly and its outer edges cover the same pixels as one quad would.
+    /// </summary>
+    private static Vector2 At(Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr, float x, float y)
+    {
+        var top = tl * (1 - x) + tr * x;
+        var bottom = bl * (1 - x) + br * x;
+        return top * (1 - y) + bottom * y;
+    }
 
     private static void Corner(float u, float v, Vector2 p)
     {
