@@ -56,6 +56,12 @@ internal sealed class SceneRenderer : IDisposable
         set => pictures.UseSheet = value;
     }
 
+    /// <summary>
+    /// Whether sprites and particles wholly off the screen are left out (the draw bench turns it off on the side that
+    /// draws as before, every sprite from its own texture).
+    /// </summary>
+    public bool Cull { get; set; } = true;
+
     /// <summary>The draw calls of the last frame drawn, counted as the window library merges them.</summary>
     public DrawCalls Calls { get; } = new();
 
@@ -142,6 +148,8 @@ internal sealed class SceneRenderer : IDisposable
         var flashing = r.material == SpriteMaterial.WhiteFlash && hasFlash;
         SpriteImage image;
         // On the sheet a flashing sprite draws its flash (white with its alpha) in the batch, with no shader switch.
+        // The picture is looked up even for a sprite off the screen, so its texture loads (or its fault is reported)
+        // when the scene starts rather than when it first comes into view.
         if (r.material == SpriteMaterial.WhiteFlash && pictures.TryGetFlash(sprite, out image)) flashing = false;
         else if (!pictures.TryGet(sprite, out image)) return;
         var map = r.GetDrawTransform();
@@ -151,6 +159,7 @@ internal sealed class SceneRenderer : IDisposable
         var p1 = WorldToPixels(map.Apply(new Vector2(min.X, min.Y)));
         var p2 = WorldToPixels(map.Apply(new Vector2(min.X + size.X, min.Y)));
         var p3 = WorldToPixels(map.Apply(new Vector2(min.X + size.X, min.Y + size.Y)));
+        if (Cull && ScreenCull.Misses(p0, p1, p2, p3, screen)) return;
         var color = ToRay(r.DrawColor);
         Flash(flashing);
         if (r.IsTiled && image.Source == DrawSource.Sheet)
@@ -180,6 +189,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             var c = WorldToPixels(p.Position);
             var half = p.Size * ppu * 0.5f;
+            if (Cull && ScreenCull.Misses(c, half, screen)) continue;
             var color = ToRay(p.Color);
             if (hasTexture)
             {
