@@ -3,50 +3,87 @@ using System.Diagnostics;
 namespace Arcade.Bench;
 
 /// <summary>
-/// How the frame grows with the field: wave 100 at its cap beside the stress field of the same wave (500 enemies,
-/// 200 bullets in flight), run in turns of a few hundred frames on the same machine; the frame per enemy of each, and
-/// the ratio of the two (1 is a frame that grows in step with its enemies).
+/// How the frame grows with the field: wave 100 at its cap beside wave 100 grown to 500 enemies and 200 bullets in
+/// flight, once in a field as much taller as the crowd needs to stand as far apart as in wave 100 (defense:stress)
+/// and once crammed into the wave's own field (defense:crowd), run in turns of a few hundred frames on the same
+/// machine: the frame and the library's step per enemy of each, the contacts a frame, and the ratios against wave
+/// 100 (1 is a frame that grows in step with its enemies).
 /// </summary>
 public static class GrowthRun
 {
+    private static readonly string[] Names = { "defense:100", "defense:stress", "defense:crowd" };
+
     public static void Run(int frames)
     {
-        using var small = Scenario.Create("defense:100");
-        using var large = Scenario.Create("defense:stress");
-        var sides = new[] { (name: "defense:100", s: small), (name: "defense:stress", s: large) };
-        var ticks = new long[2];
-        var enemies = new double[2];
-        var bullets = new double[2];
-        var counted = new int[2];
-        for (var i = 0; i < 1000; i++)
+        var sides = Names.Select(n => new Side(n, Scenario.Create(n))).ToArray();
+        try
         {
-            small.Frame();
-            large.Frame();
-        }
-        const int Turn = 200;
-        for (var done = 0; done < frames; done += Turn)
-        {
-            for (var k = 0; k < 2; k++)
+            for (var i = 0; i < 1000; i++)
             {
-                var s = sides[k].s;
-                var t0 = Stopwatch.GetTimestamp();
-                for (var i = 0; i < Turn; i++) s.Frame();
-                ticks[k] += Stopwatch.GetTimestamp() - t0;
-                var (e, b) = s.Field();
-                enemies[k] += e;
-                bullets[k] += b;
-                counted[k]++;
+                foreach (var side in sides) side.Scenario.Frame();
+            }
+            const int Turn = 200;
+            for (var done = 0; done < frames; done += Turn)
+            {
+                foreach (var side in sides) side.Run(Turn);
+            }
+            Console.WriteLine($"{"scene",-16} {"frame us",9} {"library us",11} {"enemies",8} {"bullets",8} {"contacts",9} {"touching",9} {"us/enemy",9} {"lib/enemy",10} {"ratio",6} {"lib ratio",10}");
+            var baseline = sides[0];
+            foreach (var s in sides)
+            {
+                Console.WriteLine($"{s.Name,-16} {s.FrameUs,9:F1} {s.LibraryUs,11:F1} {s.Enemies,8:F0} {s.Bullets,8:F0} {s.Contacts,9:F0} {s.Touching,9:F0} " +
+                                  $"{s.FrameUs / s.Enemies,9:F2} {s.LibraryUs / s.Enemies,10:F2} {s.PerEnemy / baseline.PerEnemy,6:F2} {s.LibraryPerEnemy / baseline.LibraryPerEnemy,10:F2}");
             }
         }
-        Console.WriteLine($"{"scene",-16} {"frame us",9} {"enemies",8} {"bullets",8} {"us per enemy",13}");
-        var perEnemy = new double[2];
-        for (var k = 0; k < 2; k++)
+        finally
         {
-            var frameUs = ticks[k] * 1e6 / Stopwatch.Frequency / frames;
-            var e = enemies[k] / counted[k];
-            perEnemy[k] = frameUs / e;
-            Console.WriteLine($"{sides[k].name,-16} {frameUs,9:F1} {e,8:F0} {bullets[k] / counted[k],8:F0} {perEnemy[k],13:F2}");
+            foreach (var s in sides) s.Scenario.Dispose();
         }
-        Console.WriteLine($"per enemy, stress over wave 100: {perEnemy[1] / perEnemy[0]:F2}");
+    }
+
+    private sealed class Side(string name, Scenario scenario)
+    {
+        private readonly LibraryStepTimer library = new();
+        private long ticks;
+        private int frames;
+        private double enemies;
+        private double bullets;
+        private double contacts;
+        private double touching;
+        private int counted;
+
+        public string Name => name;
+        public Scenario Scenario => scenario;
+        public double FrameUs => ticks * 1e6 / Stopwatch.Frequency / frames;
+        public double LibraryUs => library.Elapsed.TotalMicroseconds / frames;
+        public double Enemies => enemies / counted;
+        public double Bullets => bullets / counted;
+        public double Contacts => contacts / counted;
+        public double Touching => touching / counted;
+        public double PerEnemy => FrameUs / Enemies;
+        public double LibraryPerEnemy => LibraryUs / Enemies;
+
+        public void Run(int n)
+        {
+            scenario.Game.Scene.Physics.StepWatcher = library;
+            var t0 = Stopwatch.GetTimestamp();
+            for (var i = 0; i < n; i++) scenario.Frame();
+            ticks += Stopwatch.GetTimestamp() - t0;
+            frames += n;
+            scenario.Game.Scene.Physics.StepWatcher = null;
+            var (e, b) = scenario.Field();
+            enemies += e;
+            bullets += b;
+            var all = 0;
+            var touches = 0;
+            foreach (nkast.Aether.Physics2D.Dynamics.Contacts.Contact c in scenario.Game.Scene.Physics.LibraryWorld.ContactList)
+            {
+                all++;
+                if (c.IsTouching) touches++;
+            }
+            contacts += all;
+            touching += touches;
+            counted++;
+        }
     }
 }

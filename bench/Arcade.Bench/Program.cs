@@ -3,8 +3,8 @@ using BenchmarkDotNet.Running;
 // dotnet run -c Release --project bench/Arcade.Bench [-- --filter *Frame*]
 // dotnet run -c Release --project bench/Arcade.Bench -- --quick [frames] [scenario ...]
 // dotnet run -c Release --project bench/Arcade.Bench -- --versus filtering [frames] [scenario ...]
-// dotnet run -c Release --project bench/Arcade.Bench -- --contacts scenario [frames]
-// dotnet run -c Release --project bench/Arcade.Bench -- --growth [frames] [sweep]
+// dotnet run -c Release --project bench/Arcade.Bench -- --contacts scenario [frames] [unfiltered]
+// dotnet run -c Release --project bench/Arcade.Bench -- --growth [frames] [sweep|discrete]  (wave 100 beside defense:stress and defense:crowd)
 // xvfb-run -a dotnet run -c Release --project bench/Arcade.Bench -- --draw [frames] [--shots dir] [scenario ...]
 if (args.Length > 0 && args[0] == "--quick")
 {
@@ -28,14 +28,18 @@ if (args.Length > 1 && args[0] == "--versus")
 }
 if (args.Length > 0 && args[0] == "--growth")
 {
-    // "--growth [frames] sweep" measures it with the cheap sweep on.
+    // "--growth [frames] sweep" measures it with the cheap sweep on; "discrete" with the library's continuous
+    // collision off altogether (bullets may then pass through things: only to see what the time-of-impact solve costs).
     Arcade.Engine.Physics.PhysicsWorld.CheapSweep = args.Contains("sweep");
+    if (args.Contains("discrete")) nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
     Arcade.Bench.GrowthRun.Run(args.Length > 1 && int.TryParse(args[1], out var g) ? g : 2000);
     return;
 }
 if (args.Length > 1 && args[0] == "--contacts")
 {
-    Arcade.Bench.ContactCensus.Run(args[1], args.Length > 2 ? int.Parse(args[2]) : 300);
+    // "--contacts scenario [frames] unfiltered" lists them with collision filtering off.
+    Arcade.Engine.Physics.PhysicsWorld.FilterByTags = !args.Contains("unfiltered");
+    Arcade.Bench.ContactCensus.Run(args[1], args.Length > 2 && int.TryParse(args[2], out var c) ? c : 300);
     return;
 }
 if (args.Length > 0 && args[0] == "--draw")

@@ -50,7 +50,8 @@ public sealed class Scenario : IDisposable
     public static Scenario Create(string name) => name switch
     {
         "defense:100" => DefenseWave(100),
-        "defense:stress" => DefenseStress(enemies: 500, bullets: 200),
+        "defense:stress" => DefenseTall(enemies: 500, bullets: 200),
+        "defense:crowd" => DefenseCrowd(enemies: 500, bullets: 200),
         "shooter:Level24" => Survival("Level24", enemies: 30),
         "shooter:Level22" => Survival("Level22", enemies: 30),
         _ => Plain(name),
@@ -123,32 +124,136 @@ public sealed class Scenario : IDisposable
     }
 
     /// <summary>
-    /// Wave 100 grown far past its cap: the field kept at <paramref name="enemies"/> enemies of the wave's own kinds,
-    /// walking down from the upper field, and at least <paramref name="bullets"/> bullets in flight, the guns' own
-    /// and more of the yellow gun's shot fired up from the guns' muzzles, each gone after the guns' bullet life.
+    /// Wave 100 grown to <paramref name="enemies"/> enemies at the wave's own density: the field made as much taller
+    /// as the crowd needs (walls lengthened, the top wall moved up), the crowd walking down the spawner's two lanes
+    /// from a spawn area at the new top, refilled there as the spawner does (one a frame while below the count),
+    /// and bullets topped up towards <paramref name="bullets"/> in flight. Wave 100 keeps about two enemies to a
+    /// unit of the field's height; this one a little more (<see cref="TallDensity"/>), so each enemy touches at
+    /// least as many others as in wave 100 (about 0.4 enemy-against-enemy contacts an enemy in both).
     /// </summary>
-    private static Scenario DefenseStress(int enemies, int bullets)
+    private static Scenario DefenseTall(int enemies, int bullets)
+    {
+        var wave = DefenseWave(100);
+        var scene = wave.Game.Scene;
+        var spawner = wave.Game.Get<Spawn>("Spawner");
+        // As high above the wave's own spawn area as the extra enemies need at the wave's density.
+        var extra = (enemies - spawner.howManyEnemy) / TallDensity;
+        Lengthen(scene, "WallLeft", extra);
+        Lengthen(scene, "WallRight", extra);
+        var top = scene.Find("WallTop")!;
+        top.Position += new Vector3(0, extra, 0);
+        var rng = new Random(5);
+        var lanes = new Lanes(spawner, rng);
+        // The crowd starts spread down the lanes as the steady walk leaves it, so the field is settled sooner.
+        for (var n = CountEnemies(scene); n < enemies; n++) lanes.Spawn(scene, spawner.posYnumber2random + rng.NextSingle() * extra);
+        var bulletTopUp = new BulletTopUp(scene, rng, bullets);
+        void KeepAlive()
+        {
+            wave.KeepAlive();
+            if (CountEnemies(scene) < enemies) lanes.Spawn(scene, lanes.DrawY() + extra);
+            bulletTopUp.Run();
+        }
+        return Settled(wave.Game, KeepAlive);
+    }
+
+    /// <summary>Enemies to a unit of the tall field's height (wave 100 keeps 1.5 to 2.3 in its bands).</summary>
+    private const float TallDensity = 2.2f;
+
+    /// <summary>
+    /// Wave 100 crammed: <paramref name="enemies"/> enemies of the wave's kinds kept in the wave's own field,
+    /// refilled anywhere in its upper two thirds, and bullets topped up towards <paramref name="bullets"/>. The
+    /// crowd does not fit apart, so each enemy presses on about four others; the figure that measures the crowd's
+    /// density as much as its count.
+    /// </summary>
+    private static Scenario DefenseCrowd(int enemies, int bullets)
     {
         var wave = DefenseWave(100);
         var game = wave.Game;
         var scene = game.Scene;
         var spawner = game.Get<Spawn>("Spawner");
         var kinds = spawner.enemy.Where(e => e != null).ToArray();
-        var guns = scene.FindAll(new List<FindNear_Idle>()).Where(g => g.bulletTemplate != null).ToArray();
-        var yellow = guns.First(g => g.bulletTemplate!.Tag == Tags.YellowBullet);
-        string[] bulletTags = { Tags.YellowBullet, Tags.BlueBullet, Tags.SniperBullet, Tags.SekenBullet };
         var rng = new Random(5);
         var next = 0;
+        var bulletTopUp = new BulletTopUp(scene, rng, bullets);
         void KeepAlive()
         {
             wave.KeepAlive();
-            for (var n = scene.CountWithTag(Tags.Enemy) + scene.CountWithTag(Tags.EnemyCop); n < enemies; n++)
+            for (var n = CountEnemies(scene); n < enemies; n++)
             {
                 var at = new Vector3(rng.NextSingle() * 16 - 8, 6 + rng.NextSingle() * 11, 0);
                 scene.Spawn(kinds[next++ % kinds.Length], at, Quaternion.Identity);
             }
+            bulletTopUp.Run();
+        }
+        return Settled(game, KeepAlive);
+    }
+
+    private static Scenario Settled(HeadlessGame game, Action keepAlive)
+    {
+        for (var i = 0; i < SettleFrames / 2; i++)
+        {
+            keepAlive();
+            game.Step();
+        }
+        return new Scenario(game, keepAlive);
+    }
+
+    private static int CountEnemies(Scene scene) => scene.CountWithTag(Tags.Enemy) + scene.CountWithTag(Tags.EnemyCop);
+
+    /// <summary>A side wall made taller by <paramref name="extra"/> at its top.</summary>
+    private static void Lengthen(Scene scene, string name, float extra)
+    {
+        var wall = scene.Find(name)!;
+        var box = wall.GetComponent<Arcade.Engine.Physics.BoxCollider>()!;
+        box.Enabled = false;
+        box.size += new Vector2(0, extra);
+        wall.Position += new Vector3(0, extra / 2, 0);
+        box.Enabled = true;
+    }
+
+    /// <summary>The spawner's own draw: one of its two areas, a kind of the wave's, a point in the area.</summary>
+    private sealed class Lanes(Spawn spawner, Random rng)
+    {
+        private readonly SceneObject[] kinds = spawner.enemy.Take(spawner.randomAyarSayisi).Where(e => e != null).Select(e => e!).ToArray();
+
+        public float DrawY() => spawner.posYnumber1random + rng.NextSingle() * (spawner.posYnumber2random - spawner.posYnumber1random);
+
+        public void Spawn(Scene scene, float y)
+        {
+            var first = rng.Next(2) == 0;
+            var (x0, x1) = first ? (spawner.posXnumber1random, spawner.posXnumber2random) : (spawner.pos2Xnumber1random, spawner.pos2Xnumber2random);
+            var at = new Vector3(x0 + rng.NextSingle() * (x1 - x0), y, 0);
+            scene.Spawn(kinds[rng.Next(kinds.Length)], at, Quaternion.Identity);
+        }
+    }
+
+    /// <summary>
+    /// Bullets in flight topped up towards a count: more of the yellow gun's shot fired up into the field from the
+    /// guns' muzzles, each gone after the gun's bullet life.
+    /// </summary>
+    private sealed class BulletTopUp
+    {
+        private static readonly string[] BulletTags = { Tags.YellowBullet, Tags.BlueBullet, Tags.SniperBullet, Tags.SekenBullet };
+        private readonly Scene scene;
+        private readonly Random rng;
+        private readonly int bullets;
+        private readonly FindNear_Idle[] guns;
+        private readonly FindNear_Idle yellow;
+        private int next;
+
+        public BulletTopUp(Scene scene, Random rng, int bullets)
+        {
+            this.scene = scene;
+            this.rng = rng;
+            this.bullets = bullets;
+            guns = scene.FindAll(new List<FindNear_Idle>()).Where(g => g.bulletTemplate != null).ToArray();
+            yellow = guns.First(g => g.bulletTemplate!.Tag == Tags.YellowBullet);
+        }
+
+        public void Run()
+        {
             var flying = 0;
-            foreach (var tag in bulletTags) flying += scene.CountWithTag(tag);
+            foreach (var tag in BulletTags) flying += scene.CountWithTag(tag);
             for (; flying < bullets; flying++)
             {
                 var gun = guns[next++ % guns.Length];
@@ -160,12 +265,6 @@ public sealed class Scenario : IDisposable
                 scene.Remove(bullet, yellow.bulletLife);
             }
         }
-        for (var i = 0; i < SettleFrames / 2; i++)
-        {
-            KeepAlive();
-            game.Step();
-        }
-        return new Scenario(game, KeepAlive);
     }
 
     /// <summary>Enemies and bullets in the field now.</summary>

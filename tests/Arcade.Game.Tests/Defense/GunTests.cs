@@ -180,6 +180,40 @@ public class GunTests
         Assert.Equal(0, CountSparks(field));
     }
 
+    [Theory]
+    [MemberData(nameof(WallHits))]
+    public void At_the_base_only_the_seken_ball_bounces_back_the_other_shots_fly_on_past_it(string template, bool passes)
+    {
+        using var field = WaveField.Start(spawner: false);
+        field.OnlyGuns();
+        // Straight down at the base's top edge (y -8.95), beside the guns.
+        var bullet = field.FireBullet(template, new Vector2(0, -6), new Vector2(0, -20));
+        field.Game.Step(15);
+        var velocity = bullet.GetComponent<Rigidbody>()!.Velocity.Y;
+        if (passes) Assert.True(velocity < -15 && bullet.Position.Y < -9.5f, $"stopped at y {bullet.Position.Y}, velocity {velocity}");
+        else Assert.True(velocity > 15, $"the seken ball did not bounce back: velocity {velocity}");
+        Assert.Equal(0, CountSparks(field));
+    }
+
+    [Theory]
+    [InlineData("BulletSniper")]
+    [InlineData("BulletBlue")]
+    [InlineData("BulletYellow")]
+    [InlineData("BulletSeken")]
+    public void The_guns_shots_fly_through_the_resting_drone(string template)
+    {
+        using var field = WaveField.Start(spawner: false);
+        field.OnlyGuns();
+        var drone = field.Game.Find("Drone");
+        var from = new Vector2(drone.Position.X, drone.Position.Y + 2);
+        var bullet = field.FireBullet(template, from, new Vector2(0, -20));
+        // A tenth of a second past the drone, and still short of the base.
+        field.Game.Step(10);
+        Assert.True(bullet.Position.Y < drone.Position.Y - 0.8f, $"stopped at y {bullet.Position.Y}");
+        Assert.True(bullet.GetComponent<Rigidbody>()!.Velocity.Y < -15);
+        Assert.Equal(0, CountSparks(field));
+    }
+
     [Fact]
     public void A_seken_bullet_hurts_every_enemy_it_touches_and_flies_on()
     {

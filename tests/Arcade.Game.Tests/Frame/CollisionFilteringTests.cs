@@ -7,7 +7,8 @@ namespace Arcade.Game.Tests.Frame;
 
 /// <summary>
 /// The colliders that meet only some tags (range triggers and pick-ups that answer only to the player, bullets that
-/// pass each other) leave out only contacts that no behaviour hears: a wave or a level played with the same seed and
+/// pass each other, the defense base, danger zone and drone that meet only what hears them) leave out only contacts
+/// that no behaviour hears: a wave or a level played with the same seed and
 /// input ends the same way with the filtering switched off, every collider meeting every other. With one gun kind in
 /// play the whole wave is the same to the frame; where bullets of several kinds cross, they no longer knock each
 /// other aside, so the same enemies fall, sooner.
