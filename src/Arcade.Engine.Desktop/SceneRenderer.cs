@@ -13,7 +13,7 @@ namespace Arcade.Engine.Desktop;
 /// Draws what the running scene holds into the virtual screen: the world through the main camera, sorted by order,
 /// then the UI on top. It reads the engine's draw lists and never changes the scene. Sprites come from the sprite
 /// sheet, so that consecutive ones batch into one draw call in the order they are drawn (a tiled sprite as one quad
-/// per tile); text draws from the font's texture.
+/// per tile); text draws from the font's texture. Sprites and particles wholly off the screen are left out.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
