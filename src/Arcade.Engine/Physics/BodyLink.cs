@@ -48,7 +48,7 @@ internal struct Pose
 /// One object's body in the world: its fixtures (one per collider in the world), its rigid body if any, and the
 /// transform both sides agreed on at the last sync, so that moves made by scripts can be told from the body's own.
 /// </summary>
-internal sealed class BodyLink
+internal sealed partial class BodyLink
 {
     private readonly PhysicsWorld world;
     private Pose synced;
@@ -59,7 +59,6 @@ internal sealed class BodyLink
     private float appliedMass = float.NaN;
     private bool massDirty = true;
     private bool thicknessDirty = true;
-    private float ownThickness;
     private bool moveQueued;
     private Vector2 moveTarget;
     private bool restoreVelocity;
@@ -169,6 +168,8 @@ internal sealed class BodyLink
         restoreVelocity = false;
         massDirty = true;
         thicknessDirty = true;
+        placed = false;
+        world.NoteSolidAdded(Owner.GetComponent<Rigidbody>() is { isBullet: true });
         foreach (var comp in Owner.Components)
         {
             if (comp is not Collider c || c.parkedFixture is not { } f) continue;
@@ -247,11 +248,6 @@ internal sealed class BodyLink
         var rb = Rigidbody;
         if (rb != null && Body.BodyType == BodyType.Dynamic && gravity != Vector2.Zero && rb.gravityScale != 0)
             Body.ApplyForce((gravity * (rb.gravityScale * Body.Mass)).ToAether(), Body.WorldCenter);
-        if (world.UsesCheapSweep && Body.BodyType == BodyType.Dynamic)
-        {
-            var sweep = world.NeedsSweep(this, dt, OwnThickness(), rb is { isBullet: true });
-            if (Body.IsBullet != sweep) Body.IsBullet = sweep;
-        }
         if (moveQueued)
         {
             moveQueued = false;
@@ -262,25 +258,14 @@ internal sealed class BodyLink
                 Body.LinearVelocity = (moveTarget.ToAether() - Body.Position) * (1f / dt);
             }
         }
+        if (world.UsesCheapSweep && Body.BodyType == BodyType.Dynamic) world.NoteTravel(Body.LinearVelocity.Length() * dt, rb is { isBullet: true });
         return moved;
-    }
-
-    private float OwnThickness()
-    {
-        if (!thicknessDirty) return ownThickness;
-        thicknessDirty = false;
-        var thinnest = float.MaxValue;
-        for (var i = 0; i < Colliders.Count; i++)
-        {
-            var c = Colliders[i];
-            if (c.fixture != null && !c.builtTrigger) thinnest = MathF.Min(thinnest, c.built.Thickness);
-        }
-        return ownThickness = thinnest == float.MaxValue ? 0 : thinnest;
     }
 
     /// <summary>After a step: writes the body's position and screen-plane angle back into the object.</summary>
     public void PullMotion()
     {
+        TakeBackPlacement();
         if (restoreVelocity)
         {
             restoreVelocity = false;
@@ -382,6 +367,9 @@ internal sealed class BodyLink
         // What a moving body must not pass through: every solid but the bullets, which pass each other or are
         // caught by their own sweep.
         if (!c.isTrigger && Rigidbody is not { isBullet: true }) world.NoteSolid(key.Thickness);
+        if (!c.isTrigger && Rigidbody is { isBullet: true }) world.NoteBullet(Owner.Tag, c);
+        if (!c.isTrigger) world.NoteSolidAdded(Rigidbody is { isBullet: true });
+        meetsBulletsDirty = true;
         Body.Add(fixture);
         massDirty = true;
         thicknessDirty = true;

@@ -105,6 +105,10 @@ public sealed partial class PhysicsWorld : IDisposable
         if (lastMoved != null) lastMoved.Body.SetTransform(lastMoved.Body.Position, lastMoved.Body.Rotation);
         else if (pairSearchOwed && linkList.Count > 0) linkList[0].Body.SetTransform(linkList[0].Body.Position, linkList[0].Body.Rotation);
         pairSearchOwed = false;
+        if (cheapSweep)
+        {
+            for (var i = 0; i < linkList.Count; i++) linkList[i].DecideSweep(dt);
+        }
 
         stepping = true;
         try

@@ -7,53 +7,108 @@ namespace Arcade.Engine.Tests.Physics;
 /// Bullets step without the library's continuous collision where nothing can be crossed, and keep it where
 /// something can: at every speed up to the library's limit of 2 units a step (the defense guns' strongest shot is
 /// about 65 units a second), the smallest bullet meets the thinnest wall and the smallest enemy, head on or off
-/// centre, and never comes out on the far side.
+/// centre, a wall's corner, an enemy walking into its path and another bullet flying at it, and never comes out on
+/// the far side; a bullet made inside or against a wall meets it.
 /// </summary>
 [Collection(PhysicsSwitches.Name)]
 public class BulletSweepTests
 {
     // The thinnest solid of the games' scenes (a half-unit wall), the smallest enemy body, the smallest bullet.
     private const string Wall = """{ "name": "Target", "tag": "Wall", "position": [4, 0], "components": [ { "type": "BoxCollider", "fields": { "size": [0.5, 6] } } ] }""";
+    private const string Post = """{ "name": "Target", "tag": "Wall", "position": [4, 0], "components": [ { "type": "BoxCollider", "fields": { "size": [0.5, 0.5] } } ] }""";
     private const string Enemy = """{ "name": "Target", "tag": "Enemy", "position": [4, 0], "components": [ { "type": "Rigidbody", "fields": { "mass": 8, "linearDamping": 20, "freezeRotation": true } }, { "type": "CircleCollider", "fields": { "radius": 0.3 } } ] }""";
+    // An enemy without damping, set walking by the test.
+    private const string Walker = """{ "name": "Target", "tag": "Enemy", "position": [4, 0], "components": [ { "type": "Rigidbody", "fields": { "mass": 8, "freezeRotation": true } }, { "type": "CircleCollider", "fields": { "radius": 0.3 } } ] }""";
+    // Another bullet, flying back along the first one's line; a wall far off gives the world its thinnest solid.
+    private const string Oncoming = """
+        { "name": "Target", "tag": "EnemyShot", "position": [4, 0], "components": [
+            { "type": "Rigidbody", "fields": { "mass": 0.5, "gravityScale": 0, "isBullet": true, "freezeRotation": true } },
+            { "type": "CircleCollider", "fields": { "radius": 0.08, "friction": 0 } } ] },
+        { "name": "FarWall", "tag": "Wall", "position": [0, 40], "components": [ { "type": "BoxCollider", "fields": { "size": [0.5, 6] } } ] }
+        """;
+
+    private static readonly float[] Speeds = { 5f, 15f, 20f, 40f, 65f, 99f };
 
     public static TheoryData<string, float, float> Shots()
     {
         var data = new TheoryData<string, float, float>();
-        foreach (var target in new[] { "wall", "enemy" })
+        foreach (var speed in Speeds)
         {
-            foreach (var speed in new[] { 5f, 20f, 40f, 65f, 99f })
+            foreach (var target in new[] { "wall", "enemy" })
             {
                 foreach (var offset in new[] { 0f, 0.25f }) data.Add(target, speed, offset);
             }
+            // Through the corner of a post, the bullet's edge a few hundredths inside it.
+            data.Add("post", speed, 0.3f);
+            // An enemy walking at 5 units a second, towards the bullet or across its line.
+            data.Add("walker", speed, 0f);
+            data.Add("crossing", speed, 0f);
+            data.Add("bullet", speed, 0f);
         }
         return data;
     }
 
     [Theory]
     [MemberData(nameof(Shots))]
-    public void A_bullet_never_passes_through_a_thin_wall_or_a_small_enemy(string target, float speed, float offset)
-    {
-        PhysicsWorld.CheapSweep = true;
-        try
-        {
-            Shoot(target, speed, offset);
-        }
-        finally
-        {
-            PhysicsWorld.CheapSweep = false;
-        }
-    }
+    public void A_bullet_never_passes_through_a_thin_wall_or_a_small_enemy(string target, float speed, float offset) =>
+        WithSweep(true, () => Shoot(target, speed, offset));
 
     [Theory]
     [InlineData("wall", 99f, 0.25f)]
     [InlineData("enemy", 99f, 0f)]
-    public void With_the_library_s_own_mode_bullets_meet_the_same(string target, float speed, float offset) => Shoot(target, speed, offset);
+    [InlineData("bullet", 40f, 0f)]
+    public void With_the_library_s_own_mode_bullets_meet_the_same(string target, float speed, float offset) =>
+        WithSweep(false, () => Shoot(target, speed, offset));
+
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(0f, -1f)]
+    [InlineData(-0.33f, 1f)]
+    [InlineData(-0.33f, -1f)]
+    public void A_bullet_made_inside_or_against_a_wall_meets_it(float fromFace, float direction) => WithSweep(true, () =>
+    {
+        // From the wall's middle, or touching its near face, flying into it or away from it, at the fastest shot.
+        using var host = new PhysicsHost($$"""
+            [
+              {{Wall}},
+              { "name": "Bullet", "tag": "Shot", "position": [{{4 + fromFace}}, 0], "components": [
+                  { "type": "Rigidbody", "fields": { "mass": 0.5, "gravityScale": 0, "isBullet": true, "freezeRotation": true } },
+                  { "type": "CircleCollider", "fields": { "radius": 0.08, "friction": 0 } },
+                  { "type": "ContactRecorder" } ] }
+            ]
+            """);
+        host.Get<Rigidbody>("Bullet").Velocity = new Vector2(65 * direction, 0);
+        host.Step(3);
+        Assert.Contains(host.Recorder("Bullet").Notes, n => n.Kind == "begin" && n.Other == "Target" && n.Step <= 2);
+    });
+
+    private static void WithSweep(bool on, Action test)
+    {
+        var before = PhysicsWorld.CheapSweep;
+        PhysicsWorld.CheapSweep = on;
+        try
+        {
+            test();
+        }
+        finally
+        {
+            PhysicsWorld.CheapSweep = before;
+        }
+    }
 
     private static void Shoot(string target, float speed, float offset)
     {
+        var targetJson = target switch
+        {
+            "wall" => Wall,
+            "post" => Post,
+            "enemy" => Enemy,
+            "walker" or "crossing" => Walker,
+            _ => Oncoming,
+        };
         using var host = new PhysicsHost($$"""
             [
-              {{(target == "wall" ? Wall : Enemy)}},
+              {{targetJson}},
               { "name": "Bullet", "tag": "Shot", "position": [-0.5, {{offset}}], "components": [
                   { "type": "Rigidbody", "fields": { "mass": 0.5, "gravityScale": 0, "isBullet": true, "freezeRotation": true } },
                   { "type": "CircleCollider", "fields": { "radius": 0.08, "friction": 0 } },
@@ -62,15 +117,26 @@ public class BulletSweepTests
             """);
         var bullet = host.Get<Rigidbody>("Bullet");
         bullet.Velocity = new Vector2(speed, 0);
+        var aim = host.Find("Target");
+        var halfWidth = target switch { "wall" or "post" => 0.25f, "bullet" => 0.08f, _ => 0.3f };
+        if (target == "walker") host.Get<Rigidbody>("Target").Velocity = new Vector2(-5, 0);
+        if (target == "crossing")
+        {
+            // Set off below the line so that it stands on it when the bullet gets there.
+            var meet = 4.5f / speed;
+            aim.Position = new Vector3(4, -5 * meet, 0);
+            host.Get<Rigidbody>("Target").Velocity = new Vector2(0, 5);
+        }
+        if (target == "bullet") host.Get<Rigidbody>("Target").Velocity = new Vector2(-speed, 0);
         var notes = host.Recorder("Bullet").Notes;
         for (var step = 1; step <= 60; step++)
         {
             host.Step();
-            var far = host.Find("Target").Position.X + (target == "wall" ? 0.25f : 0.3f);
-            // Past the far side only after meeting it: glancing off a round enemy, a bullet goes on beside it.
-            if (bullet.Position.X >= far)
-                Assert.True(notes.Any(n => n.Kind == "begin" && n.Other == "Target"), $"at step {step} the bullet is at {bullet.Position.X}, past the {target}'s far side at {far}, without meeting it");
+            if (notes.Any(n => n.Kind == "begin" && n.Other == "Target")) return;
+            // Past the target's far side without meeting it; glancing off a round one, a bullet goes on beside it.
+            var far = aim.Position.X + halfWidth;
+            Assert.True(bullet.Position.X < far, $"at step {step} the bullet is at {bullet.Position.X}, past the {target}'s far side at {far}, without meeting it");
         }
-        Assert.Contains(notes, n => n.Kind == "begin" && n.Other == "Target");
+        Assert.Fail($"the bullet never met the {target}");
     }
 }

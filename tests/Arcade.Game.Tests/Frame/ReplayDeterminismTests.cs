@@ -49,8 +49,10 @@ public class ReplayDeterminismTests
         AssertPlaysAlike(Play, cheapSweep);
     }
 
-    [Fact]
-    public void A_defense_wave_with_every_gun_played_three_times_plays_alike()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_defense_wave_with_every_gun_played_three_times_plays_alike(bool cheapSweep)
     {
         List<string> Play()
         {
@@ -71,12 +73,13 @@ public class ReplayDeterminismTests
             }
             return dumps;
         }
-        AssertPlaysAlike(Play, cheapSweep: false);
+        AssertPlaysAlike(Play, cheapSweep);
     }
 
     private static void AssertPlaysAlike(Func<List<string>> play, bool cheapSweep)
     {
         List<string> first, second, third;
+        var before = PhysicsWorld.CheapSweep;
         try
         {
             PhysicsWorld.CheapSweep = cheapSweep;
@@ -86,7 +89,7 @@ public class ReplayDeterminismTests
         }
         finally
         {
-            PhysicsWorld.CheapSweep = false;
+            PhysicsWorld.CheapSweep = before;
         }
         AssertSame(first, second, "the first and second plays");
         AssertSame(second, third, "the second and third plays");

@@ -20,16 +20,20 @@ public class ShooterBotTests
     [Fact]
     public void A_survival_arena_is_played_for_its_time_and_its_deaths_start_it_again()
     {
-        using var game = GameContent.Host(GameContent.Shooter, 3);
-        var arena = new ShooterRun(game).PlayArena(24, 20);
+        // Forty seconds of the hardest arena: with seed 1 the careful bot falls after about 25 and plays on.
+        using var game = GameContent.Host(GameContent.Shooter, 1);
+        var arena = new ShooterRun(game).PlayArena(24, 40);
 
         Assert.True(arena.Survival);
-        Assert.InRange(arena.Seconds, 19, 21);
-        Assert.Equal(arena.Deaths + (arena.Seconds >= 19 ? 1 : 0), arena.Tries);
+        Assert.InRange(arena.Seconds, 39, 41);
+        // Every death but one in the last second starts the arena again; a try that lives to the end is one more.
+        var livedToTheEnd = game.Get<Arcade.Game.Shooter.Player.MovePlayer>("Player1").playerCan > 0;
+        Assert.Equal(arena.Deaths + (livedToTheEnd ? 1 : 0), arena.Tries);
+        Assert.True(arena.Tries >= 2, $"no death started the arena again: {arena}");
         Assert.True(arena.HeartsLost >= 3 * arena.Deaths, arena.ToString());
         Assert.Equal(24, game.Scene.BuildIndex);
 
-        var report = ShooterReport.Render(new[] { (3UL, (IReadOnlyList<LevelRecord>)new[] { arena }) }, 20 / 60.0);
+        var report = ShooterReport.Render(new[] { (1UL, (IReadOnlyList<LevelRecord>)new[] { arena }) }, 40 / 60.0);
         Assert.Contains("| 24 |", report);
         Assert.Contains("survival:", report);
     }
