@@ -5,8 +5,11 @@ using Arcade.Engine.Storage;
 
 namespace Arcade.Engine.Hosting;
 
-/// <summary>What a launcher says about its game: its content folder's name and where its behaviours live.</summary>
-public sealed record GameDefinition(string Game, string Title, IReadOnlyList<Assembly> Assemblies);
+/// <summary>
+/// What a launcher says about its game: its content folder's name, where its behaviours live and, where given, their
+/// table written out ahead (<see cref="ComponentTable"/>), which then stands for listing the assemblies' types.
+/// </summary>
+public sealed record GameDefinition(string Game, string Title, IReadOnlyList<Assembly> Assemblies, ComponentTable? Components = null);
 
 /// <summary>Runs a game in a window; given by the launcher, so the engine never sees the window library.</summary>
 public delegate int WindowRunner(GameRuntime runtime, LaunchOptions options, InputScript? script);
@@ -98,7 +101,7 @@ public static class Launcher
             var gameFolder = Path.Combine(contentRoot, game.Game);
             scenes = SceneList.Load(Path.Combine(gameFolder, "scenes.json"));
             StartupMarks.Mark("scene list read");
-            var types = new ComponentTypes(game.Assemblies.ToArray());
+            var types = game.Components is { } table ? new ComponentTypes(table) : new ComponentTypes(game.Assemblies.ToArray());
             StartupMarks.Mark("component types listed");
             var assets = new AssetCatalog(contentRoot);
             StartupMarks.Mark("sprite index read");
