@@ -28,7 +28,8 @@ public static partial class DrawRun
         Raylib.InitWindow(640, 640, "draw bench");
         var errors = Console.Error;
         var sheet = new SceneRenderer(Games.ContentRoot, errors) { UseSheet = true };
-        var own = new SceneRenderer(Games.ContentRoot, errors) { UseSheet = false };
+        // The side drawn as before: every sprite from its own texture, those off the screen too.
+        var own = new SceneRenderer(Games.ContentRoot, errors) { UseSheet = false, Cull = false };
         try
         {
             var read = Stopwatch.StartNew();

@@ -6,7 +6,7 @@ internal enum DrawSource
     /// <summary>The sprite sheet (sprites, and plain shapes on its white sprite).</summary>
     Sheet,
 
-    /// <summary>A sprite's own texture: a tiled sprite, or any sprite while the sheet is off or not ready.</summary>
+    /// <summary>A sprite's own texture: any sprite while the sheet is off or not ready, or one the sheet lacks.</summary>
     OwnTexture,
 
     /// <summary>A font's texture (text).</summary>

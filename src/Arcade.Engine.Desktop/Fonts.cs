@@ -2,18 +2,32 @@ using Raylib_cs;
 
 namespace Arcade.Engine.Desktop;
 
-/// <summary>The shipped font at the sizes the games use, rasterised once; other sizes scale the nearest.</summary>
+/// <summary>
+/// The shipped font at the sizes the games use, each rasterised when text first asks for it (a scene that never
+/// shows a size never pays for it); other sizes scale the nearest.
+/// </summary>
 internal sealed class Fonts : IDisposable
 {
     private static readonly int[] Sizes = { 28, 44, 72 };
+    private static readonly (string file, bool bold)[] Files = { ("DejaVuSans.ttf", false), ("DejaVuSans-Bold.ttf", true) };
 
     // Printable ASCII and Latin-1 (the advert strip's middle dot, accented names); raylib's default is ASCII only.
     private static readonly int[] Codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).ToArray();
-    private readonly List<(int size, bool bold, Font font)> fonts = new();
+
+    private sealed class Face
+    {
+        public required int Size;
+        public required bool Bold;
+        public required string File;
+        public Font? Loaded;
+    }
+
+    private readonly List<Face> fonts = new();
+    private readonly bool hasBold;
 
     public Fonts(string contentRoot, TextWriter errors)
     {
-        foreach (var (file, bold) in new[] { ("DejaVuSans.ttf", false), ("DejaVuSans-Bold.ttf", true) })
+        foreach (var (file, bold) in Files)
         {
             var path = Path.Combine(contentRoot, "fonts", file);
             if (!File.Exists(path))
@@ -21,42 +35,48 @@ internal sealed class Fonts : IDisposable
                 errors.WriteLine($"fonts: {path} is missing; text uses the built-in font");
                 continue;
             }
-            foreach (var size in Sizes)
-            {
-                var font = Raylib.LoadFontEx(path, size, Codepoints, Codepoints.Length);
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-                fonts.Add((size, bold, font));
-            }
+            foreach (var size in Sizes) fonts.Add(new Face { Size = size, Bold = bold, File = path });
+            hasBold |= bold;
         }
     }
 
-    /// <summary>The loaded font closest above the wanted size (downscaling stays crisp), bold where asked and shipped.</summary>
+    /// <summary>Starts rasterising the shipped fonts at every size on another thread, before the window is open.</summary>
+    public static void Prepare(string contentRoot) =>
+        FontRaster.Prepare(Files.Select(f => Path.Combine(contentRoot, "fonts", f.file)).ToArray(), Sizes, Codepoints);
+
+    /// <summary>The font closest above the wanted size (downscaling stays crisp), bold where asked and shipped.</summary>
     public Font Get(float size, bool bold)
     {
         if (fonts.Count == 0) return Raylib.GetFontDefault();
-        var hasBold = false;
-        foreach (var f in fonts) hasBold |= f.bold;
         var wantBold = bold && hasBold;
-        Font? pick = null;
-        var pickSize = 0;
+        Face? pick = null;
         foreach (var f in fonts)
         {
-            if (f.bold != wantBold) continue;
+            if (f.Bold != wantBold) continue;
             var better = pick == null
-                || (f.size >= size && (pickSize < size || f.size < pickSize))
-                || (pickSize < size && f.size > pickSize);
-            if (better)
-            {
-                pick = f.font;
-                pickSize = f.size;
-            }
+                || (f.Size >= size && (pick.Size < size || f.Size < pick.Size))
+                || (pick.Size < size && f.Size > pick.Size);
+            if (better) pick = f;
         }
-        return pick ?? fonts[0].font;
+        return Load(pick ?? fonts[0]);
+    }
+
+    private static Font Load(Face face)
+    {
+        if (face.Loaded is { } known) return known;
+        var font = FontRaster.Load(face.File, face.Size, Codepoints);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        face.Loaded = font;
+        return font;
     }
 
     public void Dispose()
     {
-        foreach (var f in fonts) Raylib.UnloadFont(f.font);
+        foreach (var f in fonts)
+        {
+            if (f.Loaded is { } font) Raylib.UnloadFont(font);
+        }
         fonts.Clear();
+        FontRaster.Forget();
     }
 }

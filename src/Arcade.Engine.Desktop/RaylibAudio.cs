@@ -26,7 +26,10 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
     private bool closed;
     private float master = 1f;
 
-    public RaylibAudio(TextWriter errors)
+    /// <param name="errors">Where a clip that cannot play is reported.</param>
+    /// <param name="opening">Where a missing device is reported (the errors when not given): a device opened ahead,
+    /// on another thread, keeps its report until the game has started.</param>
+    public RaylibAudio(TextWriter errors, TextWriter? opening = null)
     {
         this.errors = errors;
         if (LikelyHasDevice())
@@ -34,7 +37,7 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
             Raylib.InitAudioDevice();
             Ready = Raylib.IsAudioDeviceReady();
         }
-        if (!Ready) errors.WriteLine("sound: no audio device; the game runs silent");
+        if (!Ready) (opening ?? errors).WriteLine("sound: no audio device; the game runs silent");
     }
 
     public bool Ready { get; }

@@ -12,8 +12,8 @@ namespace Arcade.Engine.Desktop;
 /// <summary>
 /// Draws what the running scene holds into the virtual screen: the world through the main camera, sorted by order,
 /// then the UI on top. It reads the engine's draw lists and never changes the scene. Sprites come from the sprite
-/// sheet, so that consecutive ones batch into one draw call in the order they are drawn; a tiled sprite, whose
-/// picture repeats across its quad, draws from its own texture, and text from the font's.
+/// sheet, so that consecutive ones batch into one draw call in the order they are drawn (a tiled sprite as one quad
+/// per tile); text draws from the font's texture. Sprites and particles wholly off the screen are left out.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -55,6 +55,12 @@ internal sealed class SceneRenderer : IDisposable
         get => pictures.UseSheet;
         set => pictures.UseSheet = value;
     }
+
+    /// <summary>
+    /// Whether sprites and particles wholly off the screen are left out (the draw bench turns it off on the side that
+    /// draws as before, every sprite from its own texture).
+    /// </summary>
+    public bool Cull { get; set; } = true;
 
     /// <summary>The draw calls of the last frame drawn, counted as the window library merges them.</summary>
     public DrawCalls Calls { get; } = new();
@@ -100,7 +106,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawGlyph(Sprite glyph, ScreenRect rect)
     {
-        if (!pictures.TryGet(glyph, false, out var image)) return;
+        if (!pictures.TryGet(glyph, out var image)) return;
         var px = ToPixels(rect);
         Quad(image, new Vector2(px.X, px.Y), new Vector2(px.X, px.Y + px.Height), new Vector2(px.X + px.Width, px.Y + px.Height),
             new Vector2(px.X + px.Width, px.Y), Vector2.Zero, Vector2.One, Color.White);
@@ -142,8 +148,10 @@ internal sealed class SceneRenderer : IDisposable
         var flashing = r.material == SpriteMaterial.WhiteFlash && hasFlash;
         SpriteImage image;
         // On the sheet a flashing sprite draws its flash (white with its alpha) in the batch, with no shader switch.
-        if (r.material == SpriteMaterial.WhiteFlash && pictures.TryGetFlash(sprite, r.IsTiled, out image)) flashing = false;
-        else if (!pictures.TryGet(sprite, r.IsTiled, out image)) return;
+        // The picture is looked up even for a sprite off the screen, so its texture loads (or its fault is reported)
+        // when the scene starts rather than when it first comes into view.
+        if (r.material == SpriteMaterial.WhiteFlash && pictures.TryGetFlash(sprite, out image)) flashing = false;
+        else if (!pictures.TryGet(sprite, out image)) return;
         var map = r.GetDrawTransform();
         var (min, size) = r.LocalBounds;
         // Corners in the sprite's own units (y up), with texture coordinates (v down).
@@ -151,12 +159,21 @@ internal sealed class SceneRenderer : IDisposable
         var p1 = WorldToPixels(map.Apply(new Vector2(min.X, min.Y)));
         var p2 = WorldToPixels(map.Apply(new Vector2(min.X + size.X, min.Y)));
         var p3 = WorldToPixels(map.Apply(new Vector2(min.X + size.X, min.Y + size.Y)));
+        if (Cull && ScreenCull.Misses(p0, p1, p2, p3, screen)) return;
         var color = ToRay(r.DrawColor);
-        // A tiled sprite is one quad whose texture coordinates run past 1, so the texture must wrap.
-        var uvMax = r.IsTiled ? r.Repeats : Vector2.One;
-        if (r.IsTiled && repeating.Add(image.Texture.Id)) Raylib.SetTextureWrap(image.Texture, TextureWrap.Repeat);
         Flash(flashing);
-        Quad(image, p0, p1, p2, p3, Vector2.Zero, uvMax, color);
+        if (r.IsTiled && image.Source == DrawSource.Sheet)
+        {
+            Calls.Use(image.Texture.Id, image.Source);
+            TiledQuads.Draw(image, p0, p1, p2, p3, r.Repeats, screen, color);
+        }
+        else
+        {
+            // A tiled sprite on its own texture is one quad whose texture coordinates run past 1, so the texture wraps.
+            var uvMax = r.IsTiled ? r.Repeats : Vector2.One;
+            if (r.IsTiled && repeating.Add(image.Texture.Id)) Raylib.SetTextureWrap(image.Texture, TextureWrap.Repeat);
+            Quad(image, p0, p1, p2, p3, Vector2.Zero, uvMax, color);
+        }
         // Off the sheet each flash is switched on and off around its own sprite, as before the sheet.
         if (!pictures.OnSheet) Flash(false);
     }
@@ -166,12 +183,13 @@ internal sealed class SceneRenderer : IDisposable
         Flash(false);
         var sprite = burst.sprite;
         SpriteImage image = default;
-        var hasTexture = sprite != null && pictures.TryGet(sprite, false, out image);
+        var hasTexture = sprite != null && pictures.TryGet(sprite, out image);
         var ppu = camera!.PixelsPerUnit;
         foreach (ref readonly var p in burst.Live)
         {
             var c = WorldToPixels(p.Position);
             var half = p.Size * ppu * 0.5f;
+            if (Cull && ScreenCull.Misses(c, half, screen)) continue;
             var color = ToRay(p.Color);
             if (hasTexture)
             {
@@ -220,7 +238,7 @@ internal sealed class SceneRenderer : IDisposable
         var color = ToRay(tint);
         if (color.A == 0) return;
         SpriteImage texture = default;
-        var hasTexture = image.sprite != null && pictures.TryGet(image.sprite, false, out texture);
+        var hasTexture = image.sprite != null && pictures.TryGet(image.sprite, out texture);
         if (image.preserveAspect && image.sprite != null) rect = FitAspect(rect, image.sprite.Width / (float)image.sprite.Height);
 
         if (image.fillMethod == FillMethod.Radial360)

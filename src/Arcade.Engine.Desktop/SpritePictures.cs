@@ -7,7 +7,7 @@ namespace Arcade.Engine.Desktop;
 
 /// <summary>
 /// Where each drawn sprite's picture comes from in a frame: its part of the sprite sheet, or its own texture when the
-/// sheet is off or not yet ready, or when it is tiled (its texture coordinates run past its edges and must wrap).
+/// sheet is off or not yet ready (a tiled sprite then repeats by wrapping its own texture).
 /// Plain shapes (rectangles, dots, the focus ring, untextured fills) take the white sprite's middle in the sheet, so
 /// they batch with the sprites around them; the library's own white texture when the sheet is off.
 /// </summary>
@@ -80,9 +80,9 @@ internal sealed class SpritePictures : IDisposable
         if (UseSheet) sheet.Start();
     }
 
-    public bool TryGet(Sprite sprite, bool tiled, out SpriteImage image)
+    public bool TryGet(Sprite sprite, out SpriteImage image)
     {
-        if (OnSheet && !tiled && sheet.TryGet(sprite, out image)) return true;
+        if (OnSheet && sheet.TryGet(sprite, out image)) return true;
         if (textures.TryGet(sprite, out var own))
         {
             image = SpriteImage.Whole(own);
@@ -93,10 +93,10 @@ internal sealed class SpritePictures : IDisposable
     }
 
     /// <summary>The sprite's flash (white with its alpha) from the sheet, which draws in the batch with no shader.</summary>
-    public bool TryGetFlash(Sprite sprite, bool tiled, out SpriteImage image)
+    public bool TryGetFlash(Sprite sprite, out SpriteImage image)
     {
         image = default;
-        return OnSheet && !tiled && sheet.TryGetFlash(sprite, out image);
+        return OnSheet && sheet.TryGetFlash(sprite, out image);
     }
 
     public void Dispose()

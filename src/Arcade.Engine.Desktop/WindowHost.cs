@@ -7,28 +7,99 @@ namespace Arcade.Engine.Desktop;
 
 /// <summary>
 /// The desktop window: a resizable window that letterboxes the game's fixed virtual screen. Each frame it feeds
-/// input, runs the game's frame, draws the scene into the virtual screen and scales that into the window.
+/// input, runs the game's frame, draws the scene into the virtual screen and scales that into the window. The
+/// window opens first (<see cref="Open"/>), while the launcher sets the game up on another thread, and then runs it.
 /// </summary>
-public static class WindowHost
+public sealed class WindowHost : IEarlyWindow
 {
+    private readonly string title;
+    private readonly Vector2 windowSize;
+    private readonly bool interactive;
+    private readonly WindowSettings settings;
+    private bool open;
+
+    /// <summary>The audio device, opened on another thread while the window opens, with what it had to say.</summary>
+    private Task<(RaylibAudio audio, StringWriter said)>? audioOpening;
+
+    private WindowHost(string title, Vector2 windowSize, bool interactive, WindowSettings settings)
+    {
+        this.title = title;
+        this.windowSize = windowSize;
+        this.interactive = interactive;
+        this.settings = settings;
+    }
+
+    /// <summary>Sets the game up, then opens the window and runs it there (the two one after the other).</summary>
     public static int Run(GameRuntime runtime, LaunchOptions options, InputScript? script, string title, Vector2 windowSize)
     {
+        var dataDir = runtime.StoreFile is { CannotKeep: false } store ? store.Directory : null;
+        using var window = Open(options, null, dataDir, runtime.Errors, title, windowSize);
+        return window.Run(runtime, options, script);
+    }
+
+    /// <summary>
+    /// Opens the window of the given size (or, in a player's run, the size it was left at), before the game is set
+    /// up; meanwhile the fonts of the content folder, where given, are rasterised on another thread. Without a display
+    /// nothing opens, and <see cref="Run"/> says so.
+    /// </summary>
+    public static WindowHost Open(LaunchOptions options, string? contentRoot, string? dataDir, TextWriter errors, string title, Vector2 windowSize)
+    {
+        // Scripted runs (tests, screenshots) start from the default window and ignore focus changes.
+        var interactive = options.Frames == null && options.ScriptFile == null;
+        // A data folder that cannot be a folder keeps no window file, as it keeps no saved state.
+        var remembered = dataDir != null && FileKinds.FolderProblem(dataDir) == null ? dataDir : null;
+        var fallback = new WindowSettings((int)windowSize.X, (int)windowSize.Y, false);
+        var settings = interactive && Display.Available ? WindowSettings.Load(remembered, fallback, errors) : fallback;
+        var host = new WindowHost(title, windowSize, interactive, settings);
+        if (!Display.Available) return host;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (contentRoot != null) Fonts.Prepare(contentRoot);
+        // The audio device opens on another thread while the window opens; the game takes it once it is set up.
+        host.audioOpening = Task.Run(() =>
+        {
+            var said = new StringWriter();
+            return (new RaylibAudio(errors, said), said);
+        });
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        StartupMarks.Mark("window asked for");
+        Raylib.InitWindow(settings.Width, settings.Height, title);
+        StartupMarks.Mark("window open");
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+        host.open = true;
+        return host;
+    }
+
+    /// <summary>Closes a window that never ran a game (the game could not be set up), and its audio device, without a word.</summary>
+    public void Dispose()
+    {
+        TakeAudio(null)?.Dispose();
+        if (!open) return;
+        open = false;
+        Raylib.CloseWindow();
+    }
+
+    /// <summary>The device opened ahead (its words passed on to <paramref name="errors"/>), once; null when there is none left.</summary>
+    private RaylibAudio? TakeAudio(TextWriter? errors)
+    {
+        var opening = audioOpening;
+        audioOpening = null;
+        if (opening == null) return null;
+        var (audio, said) = opening.GetAwaiter().GetResult();
+        errors?.Write(said.ToString());
+        return audio;
+    }
+
+    public int Run(GameRuntime runtime, LaunchOptions options, InputScript? script)
+    {
         var errors = runtime.Errors;
-        if (!Display.Available)
+        if (!open)
         {
             errors.WriteLine("window: no display is available (set DISPLAY, or run with --headless)");
             return 1;
         }
         var virtualSize = new Vector2(runtime.Scenes.ScreenWidth, runtime.Scenes.ScreenHeight);
         var dataDir = runtime.StoreFile is { CannotKeep: false } store ? store.Directory : null;
-        // Scripted runs (tests, screenshots) start from the default window and ignore focus changes.
-        var interactive = options.Frames == null && script == null;
-        var settings = interactive
-            ? WindowSettings.Load(dataDir, new WindowSettings((int)windowSize.X, (int)windowSize.Y, false), errors)
-            : new WindowSettings((int)windowSize.X, (int)windowSize.Y, false);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(settings.Width, settings.Height, title);
         var prefs = runtime.Preferences.Values;
         // The settings panel's fullscreen switch wins over the window file's memory of it.
         var startFull = interactive && prefs.HasKey(Preferences.Fullscreen) ? prefs.ReadInt(Preferences.Fullscreen) != 0 : settings.Fullscreen;
@@ -38,14 +109,15 @@ public static class WindowHost
         var fullPref = prefs.ReadInt(Preferences.Fullscreen, -1);
         var sizePreset = prefs.ReadInt(Preferences.WindowSize, -1);
         var focused = true;
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
         // Closed once, in the finally below, before the window.
-        var audio = new RaylibAudio(errors);
+        var audio = TakeAudio(errors) ?? new RaylibAudio(errors);
         runtime.Sounds.Device = audio;
+        StartupMarks.Mark("audio device opened");
         var target = Raylib.LoadRenderTexture((int)virtualSize.X, (int)virtualSize.Y);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        StartupMarks.Mark("virtual screen made");
         var renderer = new SceneRenderer(Path.GetDirectoryName(runtime.Library.GameFolder.TrimEnd(Path.DirectorySeparatorChar))!, errors);
+        StartupMarks.Mark("renderer made (fonts, shader)");
         var input = new RaylibInput();
         var after = new List<ScriptEvent>();
         var windowed = new Vector2(settings.Width, settings.Height);
@@ -89,6 +161,7 @@ public static class WindowHost
                 script?.Feed(runtime, frame, after);
                 // Scripted runs step a fixed 1/60 s, so screenshots and slow frames never change what happens.
                 runtime.RunFrame(interactive ? Raylib.GetFrameTime() : HeadlessRunner.DefaultDt);
+                if (frame == 0) StartupMarks.Mark("first frame run");
 
                 Raylib.BeginTextureMode(target);
                 // Colour blends as usual while alpha only accumulates, so the virtual screen stays opaque under
@@ -98,12 +171,14 @@ public static class WindowHost
                 renderer.Draw(runtime, virtualSize);
                 Raylib.EndBlendMode();
                 Raylib.EndTextureMode();
+                if (frame == 0) StartupMarks.Mark("first scene drawn (textures loaded)");
 
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(new Color(8, 10, 16, 255));
                 Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, virtualSize.X, -virtualSize.Y),
                     new Rectangle(box.Offset.X, box.Offset.Y, virtualSize.X * box.Scale, virtualSize.Y * box.Scale), Vector2.Zero, 0, Color.White);
                 Raylib.EndDrawing();
+                if (frame == 0) StartupMarks.Last("first frame shown");
 
                 foreach (var e in after)
                 {
@@ -122,6 +197,7 @@ public static class WindowHost
             Raylib.UnloadRenderTexture(target);
             runtime.Sounds.Device = new Audio.SilentAudioDevice();
             audio.Dispose();
+            open = false;
             Raylib.CloseWindow();
         }
         return 0;

@@ -44,6 +44,34 @@ public class SoundDeviceTests : IDisposable
     }
 
     [NullSinkFact(NeedsDisplay = true)]
+    public void A_windowed_run_that_cannot_start_closes_the_device_it_opened_ahead_and_says_only_what_a_headless_run_says() =>
+        CannotStart(new Dictionary<string, string>());
+
+    [DisplayFact]
+    public void Without_a_device_a_windowed_run_that_cannot_start_says_only_what_a_headless_run_says()
+    {
+        // No sound server to be found: the device's "no audio device" line belongs to a game that starts.
+        var runtimeDir = Path.Combine(dir, "runtime");
+        Directory.CreateDirectory(runtimeDir);
+        if (Directory.Exists("/dev/snd") && Directory.EnumerateFileSystemEntries("/dev/snd").Any()) return;
+        CannotStart(new Dictionary<string, string> { ["PULSE_SERVER"] = "", ["XDG_RUNTIME_DIR"] = runtimeDir });
+    }
+
+    private void CannotStart(IReadOnlyDictionary<string, string> environment)
+    {
+        var scene = Path.Combine(dir, "bad.json");
+        File.WriteAllText(scene, """{ "objects": [ { "name": "Panel", "components": [ { "type": "Jetpack" } ] } ] }""");
+        foreach (var args in new[] { new[] { "--scene-file", scene }, new[] { "--scene", "NoSuchScene" } })
+        {
+            var headless = LauncherProcess.Run("shooter", environment, args.Concat(new[] { "--headless", "--data-dir", Path.Combine(dir, "a") }).ToArray());
+            var windowed = LauncherProcess.Run("shooter", environment, args.Concat(new[] { "--frames", "1", "--data-dir", Path.Combine(dir, "b") }).ToArray());
+            Assert.NotEqual(0, headless.code);
+            Assert.Single(headless.errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Equal((headless.code, headless.errors, ""), (windowed.code, windowed.errors, windowed.output));
+        }
+    }
+
+    [NullSinkFact(NeedsDisplay = true)]
     public void Quitting_the_window_closes_the_device_once_without_a_word_from_the_audio_library()
     {
         var script = Path.Combine(dir, "sound.txt");

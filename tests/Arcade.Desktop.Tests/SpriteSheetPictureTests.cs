@@ -18,12 +18,44 @@ public class SpriteSheetPictureTests : IDisposable
     [DisplayTheory]
     [InlineData("shooter", "Level24")]
     [InlineData("defense", "100")]
-    public void A_scene_drawn_from_the_sheet_looks_as_it_does_from_each_sprites_own_picture(string game, string scene)
+    public void A_scene_drawn_from_the_sheet_looks_as_it_does_from_each_sprites_own_picture(string game, string scene) =>
+        AssertLookAlike(game, edgePixels: 0, "--scene", scene, "--frames", "120");
+
+    /// <summary>
+    /// Tiled sprites the levels do not have: turned, mirrored, squeezed, ending in part tiles across and down, and one
+    /// reaching off the screen's edge. On the sheet each tile is a quad of its own, cut at the far edges; on its own
+    /// texture the picture wraps across one quad. Along a turned outer edge the tiles' corners round to the
+    /// rasteriser's grid a little differently from the one quad's, so a pixel whose centre lies on the edge may be
+    /// covered by one and not the other: a few such pixels may differ by more.
+    /// </summary>
+    [DisplayFact]
+    public void Tiled_sprites_drawn_tile_by_tile_from_the_sheet_look_as_they_do_wrapping_their_own_picture()
     {
-        var sheet = Shot(game, scene, "wait");
-        var own = Shot(game, scene, "off");
+        var file = Path.Combine(dir, "tiles.json");
+        File.WriteAllText(file, """
+            {
+              "name": "Tiles",
+              "objects": [
+                { "name": "Main Camera", "components": [ { "type": "Camera", "fields": { "orthographicSize": 6, "backgroundColor": "#1b2338" } } ] },
+                { "name": "slab", "position": [-6.4, 1.1], "rotation": 23, "components": [ { "type": "SpriteRenderer", "fields": { "sprite": "floor", "tileSize": [5.3, 3.6] } } ] },
+                { "name": "run", "position": [4.2, -2.6], "scale": [1.4, 0.8], "components": [ { "type": "SpriteRenderer", "fields": { "sprite": "wall", "tileSize": [6.7, 1.5], "flipX": true, "color": "#ffc0a0" } } ] },
+                { "name": "edge", "position": [10.5, 3.2], "rotation": -71, "components": [ { "type": "SpriteRenderer", "fields": { "sprite": "floor", "tileSize": [4.25, 9.5], "sortingOrder": 2 } } ] }
+              ]
+            }
+            """);
+        AssertLookAlike("shooter", edgePixels: 20, "--scene-file", file, "--frames", "3");
+    }
+
+    /// <summary>
+    /// No pixel more than 3 steps apart, besides up to <paramref name="edgePixels"/> on turned edges, and no more than
+    /// one in 500 different at all.
+    /// </summary>
+    private void AssertLookAlike(string game, int edgePixels, params string[] args)
+    {
+        var sheet = Shot(game, "wait", args);
+        var own = Shot(game, "off", args);
         Assert.Equal((sheet.Width, sheet.Height), (own.Width, own.Height));
-        int differing = 0, worst = 0;
+        int differing = 0, worst = 0, wide = 0;
         try
         {
             for (var y = 0; y < sheet.Height; y++)
@@ -35,6 +67,7 @@ public class SpriteSheetPictureTests : IDisposable
                     if (most == 0) continue;
                     differing++;
                     worst = Math.Max(worst, most);
+                    if (most > 3) wide++;
                 }
             }
         }
@@ -43,15 +76,15 @@ public class SpriteSheetPictureTests : IDisposable
             Raylib.UnloadImage(sheet);
             Raylib.UnloadImage(own);
         }
-        Assert.True(worst <= 3 && differing <= sheet.Width * sheet.Height / 500,
-            $"{differing} pixels differ, by up to {worst} of 255 in a channel");
+        Assert.True(wide <= edgePixels && differing <= sheet.Width * sheet.Height / 500,
+            $"{differing} pixels differ, by up to {worst} of 255 in a channel; {wide} by more than 3");
     }
 
-    private Image Shot(string game, string scene, string sheet)
+    private Image Shot(string game, string sheet, string[] args)
     {
         var file = Path.Combine(dir, $"{game}-{sheet}.png");
         var (code, _, errors) = LauncherProcess.Run(game, new Dictionary<string, string> { ["ARCADE_SPRITE_SHEET"] = sheet },
-            "--scene", scene, "--seed", "3", "--frames", "120", "--screenshot", file, "--data-dir", Path.Combine(dir, "data-" + sheet));
+            [.. args, "--seed", "3", "--screenshot", file, "--data-dir", Path.Combine(dir, "data-" + sheet)]);
         Assert.True(code == 0, errors);
         return Raylib.LoadImage(file);
     }

@@ -5,8 +5,8 @@ namespace Arcade.Game.Tests;
 /// <summary>The games as players get them: their content folder and their behaviours.</summary>
 public static class GameContent
 {
-    public static readonly GameDefinition Shooter = new("shooter", "Arcade Shooter", new[] { typeof(Arcade.Game.Frame.Tags).Assembly });
-    public static readonly GameDefinition Defense = new("defense", "Arcade Defense", new[] { typeof(Arcade.Game.Frame.Tags).Assembly });
+    public static readonly GameDefinition Shooter = new("shooter", "Arcade Shooter", new[] { typeof(Arcade.Game.Frame.Tags).Assembly }, GameComponents.Find);
+    public static readonly GameDefinition Defense = new("defense", "Arcade Defense", new[] { typeof(Arcade.Game.Frame.Tags).Assembly }, GameComponents.Find);
 
     public static string Root => ContentLocator.Find("shooter") ?? throw new InvalidOperationException("content folder not found");
 

@@ -7,26 +7,51 @@ namespace Arcade.Engine.Content;
 
 /// <summary>
 /// The sprites and sounds of the content folder by name. Sprites come from sprites/sprites.json (sizes, pivots,
-/// pixels per unit) beside their PNG files; sounds are the WAV files of sounds/. Loaded once per run.
+/// pixels per unit) beside their PNG files, read once per run; sounds are the WAV files of sounds/, each looked for
+/// when a scene first names it (a start reads only the sounds its first scene uses).
 /// </summary>
 public sealed class AssetCatalog
 {
     private readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
     private readonly Dictionary<string, SoundClip> sounds = new(StringComparer.Ordinal);
+    private readonly string? soundsFolder;
+    private bool soundsListed;
 
     public AssetCatalog(string contentRoot)
     {
         LoadSprites(Path.Combine(contentRoot, "sprites"));
-        LoadSounds(Path.Combine(contentRoot, "sounds"));
+        var folder = Path.Combine(contentRoot, "sounds");
+        soundsFolder = Directory.Exists(folder) ? folder : null;
     }
 
     public AssetCatalog() { }
 
     public Sprite? FindSprite(string name) => sprites.GetValueOrDefault(name);
-    public SoundClip? FindSound(string name) => sounds.GetValueOrDefault(name);
+
+    /// <summary>The clip of sounds/NAME.wav, or null when there is none (a name that leaves the folder is none).</summary>
+    public SoundClip? FindSound(string name)
+    {
+        if (sounds.TryGetValue(name, out var known)) return known;
+        if (soundsListed || soundsFolder == null || !IsFileName(name)) return null;
+        var file = Path.Combine(soundsFolder, name + ".wav");
+        if (!File.Exists(file)) return null;
+        var clip = new SoundClip(name, file);
+        sounds[name] = clip;
+        return clip;
+    }
 
     public IReadOnlyDictionary<string, Sprite> Sprites => sprites;
-    public IReadOnlyDictionary<string, SoundClip> Sounds => sounds;
+
+    /// <summary>Every clip of the sounds folder (the folder is listed when first asked).</summary>
+    public IReadOnlyDictionary<string, SoundClip> Sounds
+    {
+        get
+        {
+            if (!soundsListed && soundsFolder != null) ListSounds(soundsFolder);
+            soundsListed = true;
+            return sounds;
+        }
+    }
 
     /// <summary>Adds a sprite made in code (tests and fixtures).</summary>
     public void Add(Sprite sprite) => sprites[sprite.Name] = sprite;
@@ -63,13 +88,16 @@ public sealed class AssetCatalog
         }
     }
 
-    private void LoadSounds(string dir)
+    private void ListSounds(string dir)
     {
-        if (!Directory.Exists(dir)) return;
         foreach (var file in Directory.EnumerateFiles(dir, "*.wav").Order(StringComparer.Ordinal))
         {
             var name = Path.GetFileNameWithoutExtension(file);
-            sounds[name] = new SoundClip(name, file);
+            if (!sounds.ContainsKey(name)) sounds[name] = new SoundClip(name, file);
         }
     }
+
+    /// <summary>A name that stays a file's name inside the folder: not empty, no folder separators, not "." or "..".</summary>
+    private static bool IsFileName(string name) =>
+        name.Length > 0 && name != "." && name != ".." && name.IndexOfAny(new[] { '/', '\\', '\0' }) < 0;
 }

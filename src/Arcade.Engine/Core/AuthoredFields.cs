@@ -16,21 +16,35 @@ public static class AuthoredFields
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> cache = new();
     private static readonly ConcurrentDictionary<Type, Dictionary<string, FieldInfo>> byName = new();
 
+    // A base class's own authored fields, kept once for all the types built on it (the engine's base classes carry many
+    // private fields whose marks would otherwise be read again for every component type).
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> declared = new();
+
     public static FieldInfo[] Of(Type type) => cache.GetOrAdd(type, Collect);
 
-    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2075", Justification = TrimSafety.OwnTypes)]
     private static FieldInfo[] Collect(Type type)
     {
-        var chain = new List<Type>();
-        for (var t = type; t != null && t != typeof(object); t = t.BaseType) chain.Insert(0, t);
+        if (type.BaseType is not { } parent || parent == typeof(object)) return Declared(type);
+        var inherited = Of(parent);
+        var own = Declared(type);
+        if (own.Length == 0) return inherited;
+        if (inherited.Length == 0) return own;
+        var list = new FieldInfo[inherited.Length + own.Length];
+        inherited.CopyTo(list, 0);
+        own.CopyTo(list, inherited.Length);
+        return list;
+    }
+
+    private static FieldInfo[] Declared(Type type) => declared.GetOrAdd(type, CollectDeclared);
+
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2070", Justification = TrimSafety.OwnTypes)]
+    private static FieldInfo[] CollectDeclared(Type type)
+    {
         var list = new List<FieldInfo>();
-        foreach (var t in chain)
+        foreach (var f in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
         {
-            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                if (f.IsInitOnly || f.IsLiteral || f.Name.Contains('<')) continue;
-                if (f.IsPublic || f.IsDefined(typeof(SceneFieldAttribute), false)) list.Add(f);
-            }
+            if (f.IsInitOnly || f.IsLiteral || f.Name.Contains('<')) continue;
+            if (f.IsPublic || f.IsDefined(typeof(SceneFieldAttribute), false)) list.Add(f);
         }
         return list.ToArray();
     }

@@ -127,10 +127,12 @@ internal sealed class BehaviourInfo
         return null;
     }
 
+    // The maker for the method's own type is called through a delegate rather than invoked by reflection, which would
+    // compile a calling stub for each the first time.
     [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2060", Justification = TrimSafety.OwnTypes)]
     private object Bind(string maker, MethodInfo m) =>
         typeof(BehaviourInfo).GetMethod(maker, BindingFlags.NonPublic | BindingFlags.Static)!
-            .MakeGenericMethod(m.DeclaringType!).Invoke(null, new object[] { m })!;
+            .MakeGenericMethod(m.DeclaringType!).CreateDelegate<Func<MethodInfo, object>>()(m);
 
     private static Action<Behaviour> MakeAction<T>(MethodInfo m) where T : Behaviour
     {

@@ -127,6 +127,7 @@ public sealed class GameRuntime
             index = listed?.BuildIndex ?? -1;
             name = listed?.Name ?? Library.DeclaredName(pendingFile!) ?? Path.GetFileNameWithoutExtension(pendingFile!);
         }
+        StartupMarks.Mark("scene originals read");
         pendingEntry = null;
         pendingFile = null;
         Scene?.Unload();
@@ -135,7 +136,9 @@ public sealed class GameRuntime
         Scene = scene;
         Clock.SceneLoaded();
         Ads.SceneChanged(scene);
-        scene.Place(ObjectCopier.CopyAll(originals));
+        var copies = ObjectCopier.CopyAll(originals);
+        StartupMarks.Mark("scene copied");
+        scene.Place(copies);
     }
 
     /// <summary>Asks the application to quit at the end of this frame, with the saved state written.</summary>

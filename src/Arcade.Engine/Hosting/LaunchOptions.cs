@@ -58,6 +58,8 @@ public sealed class LaunchOptions
         keys in the window: mouse = touch, Esc = back, WASD or arrows = steer, F11 = fullscreen, F12 = screenshot;
         in menus and panels: arrows, WASD, Tab and Shift+Tab move the focus, Enter or Space press;
         a gamepad: left stick steers, d-pad moves the focus, south presses, east and start are back
+
+        environment: ARCADE_STARTUP_MARKS=1 writes where the start went, phase by phase, to standard error
         """;
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)

@@ -5,8 +5,11 @@ using Arcade.Engine.Storage;
 
 namespace Arcade.Engine.Hosting;
 
-/// <summary>What a launcher says about its game: its content folder's name and where its behaviours live.</summary>
-public sealed record GameDefinition(string Game, string Title, IReadOnlyList<Assembly> Assemblies);
+/// <summary>
+/// What a launcher says about its game: its content folder's name, where its behaviours live and, where given, their
+/// table written out ahead (<see cref="ComponentTable"/>), which then stands for listing the assemblies' types.
+/// </summary>
+public sealed record GameDefinition(string Game, string Title, IReadOnlyList<Assembly> Assemblies, ComponentTable? Components = null);
 
 /// <summary>Runs a game in a window; given by the launcher, so the engine never sees the window library.</summary>
 public delegate int WindowRunner(GameRuntime runtime, LaunchOptions options, InputScript? script);
@@ -14,9 +17,12 @@ public delegate int WindowRunner(GameRuntime runtime, LaunchOptions options, Inp
 /// <summary>The shared main of both launchers: options, content, saved state, then a headless or windowed run.</summary>
 public static class Launcher
 {
+    /// <param name="earlyWindow">Where given, a windowed run opens its window while another thread reads the content and
+    /// the first scene; otherwise <paramref name="window"/> runs the game once it is set up.</param>
     public static int Run(string[] args, GameDefinition game, WindowRunner? window, TextWriter? output = null, TextWriter? errors = null, string? contentRoot = null,
-        Func<TextWriter, IAppServices>? services = null)
+        Func<TextWriter, IAppServices>? services = null, WindowOpener? earlyWindow = null)
     {
+        StartupMarks.Mark("runtime up, main entered");
         output ??= Console.Out;
         errors ??= Console.Error;
         LaunchOptions options;
@@ -36,7 +42,7 @@ public static class Launcher
             }
             if (options.SceneFile != null && !File.Exists(options.SceneFile)) throw new UsageError($"scene file '{options.SceneFile}' does not exist");
             CheckPaths(options, script);
-            if (!options.Headless && window == null && !options.CheckContent) throw new UsageError("this build has no window; run with --headless");
+            if (!options.Headless && window == null && earlyWindow == null && !options.CheckContent) throw new UsageError("this build has no window; run with --headless");
         }
         catch (UsageError e)
         {
@@ -50,7 +56,43 @@ public static class Launcher
             errors.WriteLine($"arcade-{game.Game}: cannot find the content folder (content/{game.Game}/scenes.json) beside the program or above it");
             return 1;
         }
+        StartupMarks.Mark("options read, content folder found");
 
+        var dataDir = options.DataDir ?? SavedStateFile.DefaultDirectory();
+        if (!options.Headless && !options.CheckContent && earlyWindow != null)
+        {
+            var root = contentRoot;
+            var setUp = Task.Run(() => SetUp(game, options, root, dataDir, output, errors, services));
+            IEarlyWindow? opened = null;
+            try
+            {
+                opened = earlyWindow(options, root, dataDir, errors);
+                var (exit, ready) = setUp.GetAwaiter().GetResult();
+                if (ready == null) return exit;
+                var shown = opened;
+                opened = null;
+                return RunAndShutDown(game, ready, () => shown.Run(ready, options, script), errors);
+            }
+            finally
+            {
+                // The set-up failed, or the window could not be opened: the set-up is waited for, then the window closed.
+                if (!setUp.IsCompleted) ((IAsyncResult)setUp).AsyncWaitHandle.WaitOne();
+                opened?.Dispose();
+            }
+        }
+
+        var (code, runtime) = SetUp(game, options, contentRoot, dataDir, output, errors, services);
+        if (runtime == null) return code;
+        return RunAndShutDown(game, runtime, () => options.Headless ? HeadlessRunner.Run(runtime, options, script, errors) : window!(runtime, options, script), errors);
+    }
+
+    /// <summary>
+    /// Reads the scene list, the content and the saved state and loads the first scene: the runtime, ready for its
+    /// first frame, or the exit code (with the reason written) when it cannot start; --check-content ends here.
+    /// </summary>
+    private static (int exit, GameRuntime? runtime) SetUp(GameDefinition game, LaunchOptions options, string contentRoot, string dataDir,
+        TextWriter output, TextWriter errors, Func<TextWriter, IAppServices>? services)
+    {
         ContentLibrary library;
         SceneList scenes;
         GameSettings settings;
@@ -58,16 +100,22 @@ public static class Launcher
         {
             var gameFolder = Path.Combine(contentRoot, game.Game);
             scenes = SceneList.Load(Path.Combine(gameFolder, "scenes.json"));
-            library = new ContentLibrary(gameFolder, new ComponentTypes(game.Assemblies.ToArray()), new AssetCatalog(contentRoot));
+            StartupMarks.Mark("scene list read");
+            var types = game.Components is { } table ? new ComponentTypes(table) : new ComponentTypes(game.Assemblies.ToArray());
+            StartupMarks.Mark("component types listed");
+            var assets = new AssetCatalog(contentRoot);
+            StartupMarks.Mark("sprite index read");
+            library = new ContentLibrary(gameFolder, types, assets);
             settings = GameSettings.Load(Path.Combine(contentRoot, "settings.json"));
+            StartupMarks.Mark("game settings read");
         }
         catch (ContentError e)
         {
             errors.WriteLine(e.Message);
-            return 1;
+            return (1, null);
         }
 
-        if (options.CheckContent) return CheckContent(library, scenes, output, errors);
+        if (options.CheckContent) return (CheckContent(library, scenes, output, errors), null);
 
         int? startIndex = null;
         string? startName = null;
@@ -78,11 +126,10 @@ public static class Launcher
             if ((startIndex != null && scenes.Find(startIndex.Value) == null) || (startName != null && scenes.Find(startName) == null))
             {
                 errors.WriteLine($"arcade-{game.Game}: --scene {options.Scene} is not in the game's scene list");
-                return 2;
+                return (2, null);
             }
         }
 
-        var dataDir = options.DataDir ?? SavedStateFile.DefaultDirectory();
         var runtime = new GameRuntime(new RuntimeSetup
         {
             Library = library,
@@ -97,13 +144,29 @@ public static class Launcher
             // Headless runs never open anything outside the game.
             Services = options.Headless || services == null ? null : services(errors),
         });
+        StartupMarks.Mark("runtime made, saved state read");
         try
         {
             if (options.SceneFile != null) runtime.LoadSceneFile(options.SceneFile);
             else if (startName != null) runtime.LoadScene(startName);
             else runtime.LoadScene(startIndex ?? 0);
             runtime.ApplyPendingScene();
-            var code = options.Headless ? HeadlessRunner.Run(runtime, options, script, errors) : window!(runtime, options, script);
+            StartupMarks.Mark("first scene read, copied and placed");
+        }
+        catch (ContentError e)
+        {
+            errors.WriteLine(e.Message);
+            return (1, null);
+        }
+        return (0, runtime);
+    }
+
+    /// <summary>Runs the frames, then shuts the runtime down (its saved state written); bad content or output met on the way ends the run with one line.</summary>
+    private static int RunAndShutDown(GameDefinition game, GameRuntime runtime, Func<int> run, TextWriter errors)
+    {
+        try
+        {
+            var code = run();
             runtime.Shutdown();
             return code;
         }
@@ -186,6 +249,7 @@ public static class HeadlessRunner
         {
             script?.Feed(runtime, f, after);
             runtime.RunFrame(dt);
+            if (f == 0) StartupMarks.Last("first frame run");
             ran++;
             foreach (var e in after)
             {

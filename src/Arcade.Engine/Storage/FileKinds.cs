@@ -9,7 +9,7 @@ public enum FileKind { Missing, Regular, Folder, Pipe, Device, Socket, Other }
 /// Tells what stands at a path without opening it (opening a named pipe waits for a writer, and a device may never
 /// end). The runtime only tells folders from the rest, so on Linux this asks the system directly.
 /// </summary>
-public static class FileKinds
+public static partial class FileKinds
 {
     private const int AtFdCwd = -100;
     private const int AtEmptyPath = 0x1000;
@@ -17,14 +17,17 @@ public static class FileKinds
     private const int StatxModeOffset = 28;
     private const int StatxSize = 256;
 
-    [DllImport("libc", EntryPoint = "statx", SetLastError = true)]
-    private static extern int Statx(int dirFd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, [Out] byte[] buffer);
+    // Declared for the source generator, which writes the strings' and the buffer's passing as plain code: the calls
+    // then need no marshalling stub made as the program starts (the first look at a folder is on the way to the
+    // first frame).
+    [LibraryImport("libc", EntryPoint = "statx", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int Statx(int dirFd, string path, int flags, uint mask, [Out] byte[] buffer);
 
-    [DllImport("libc", EntryPoint = "open", SetLastError = true)]
-    private static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+    [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int Open(string path, int flags);
 
-    [DllImport("libc", EntryPoint = "renameat2", SetLastError = true)]
-    private static extern int RenameAt2(int oldDirFd, [MarshalAs(UnmanagedType.LPUTF8Str)] string oldPath, int newDirFd, [MarshalAs(UnmanagedType.LPUTF8Str)] string newPath, uint flags);
+    [LibraryImport("libc", EntryPoint = "renameat2", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int RenameAt2(int oldDirFd, string oldPath, int newDirFd, string newPath, uint flags);
 
     private static bool native = OperatingSystem.IsLinux();
 
