@@ -1,11 +1,24 @@
 using BenchmarkDotNet.Running;
 
-// dotnet run -c Release --project bench/Arcade.Bench [-- --filter *Frame*]
-// dotnet run -c Release --project bench/Arcade.Bench -- --quick [frames] [scenario ...]
-// dotnet run -c Release --project bench/Arcade.Bench -- --versus filtering [frames] [scenario ...]
-// dotnet run -c Release --project bench/Arcade.Bench -- --contacts scenario [frames] [unfiltered]
-// dotnet run -c Release --project bench/Arcade.Bench -- --growth [frames] [sweep|discrete]  (wave 100 beside defense:stress and defense:crowd)
-// xvfb-run -a dotnet run -c Release --project bench/Arcade.Bench -- --draw [frames] [--shots dir] [scenario ...]
+// The modes, their words and which collision mode each measures in: --help prints them.
+const string Usage = """
+    dotnet run -c Release --project bench/Arcade.Bench [-- --filter *Frame*]                  (cheap sweep on)
+    dotnet run -c Release --project bench/Arcade.Bench -- --quick [frames] [scenario ...]      (cheap sweep on)
+    dotnet run -c Release --project bench/Arcade.Bench -- --profile scenario [frames] [library|discrete]
+    dotnet run -c Release --project bench/Arcade.Bench -- --versus filtering|sweep [frames] [scenario ...]
+    dotnet run -c Release --project bench/Arcade.Bench -- --contacts scenario [frames] [unfiltered]   (cheap sweep on)
+    dotnet run -c Release --project bench/Arcade.Bench -- --growth [frames] [library|discrete]  (wave 100 beside defense:stress and defense:crowd)
+    xvfb-run -a dotnet run -c Release --project bench/Arcade.Bench -- --draw [frames] [--shots dir] [scenario ...]
+
+    The cheap sweep, the game's default, is on in every mode unless "library" asks for the library's continuous
+    collision in its place or "discrete" for none at all (bullets may then pass through things); "sweep" is taken
+    too and changes nothing. --versus sweep measures both, side by side.
+    """;
+if (args.Length > 0 && args[0] is "--help" or "-h")
+{
+    Console.WriteLine(Usage);
+    return;
+}
 if (args.Length > 0 && args[0] == "--quick")
 {
     var frames = args.Length > 1 && int.TryParse(args[1], out var n) ? n : 3000;
@@ -15,7 +28,7 @@ if (args.Length > 0 && args[0] == "--quick")
 }
 if (args.Length > 1 && args[0] == "--profile")
 {
-    Arcade.Engine.Physics.PhysicsWorld.CheapSweep = args.Contains("sweep");
+    Arcade.Bench.SweepMode.Set(args);
     Arcade.Bench.ProfileRun.Run(args[1], args.Length > 2 && int.TryParse(args[2], out var p) ? p : 2000);
     return;
 }
@@ -28,10 +41,7 @@ if (args.Length > 1 && args[0] == "--versus")
 }
 if (args.Length > 0 && args[0] == "--growth")
 {
-    // "--growth [frames] sweep" measures it with the cheap sweep on; "discrete" with the library's continuous
-    // collision off altogether (bullets may then pass through things: only to see what the time-of-impact solve costs).
-    Arcade.Engine.Physics.PhysicsWorld.CheapSweep = args.Contains("sweep");
-    if (args.Contains("discrete")) nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
+    Arcade.Bench.SweepMode.Set(args);
     Arcade.Bench.GrowthRun.Run(args.Length > 1 && int.TryParse(args[1], out var g) ? g : 2000);
     return;
 }

@@ -169,7 +169,7 @@ internal sealed partial class BodyLink
         massDirty = true;
         thicknessDirty = true;
         placed = false;
-        world.NoteSolidAdded(Owner.GetComponent<Rigidbody>() is { isBullet: true });
+        world.NoteSolidAdded(this, Owner.GetComponent<Rigidbody>() is { isBullet: true });
         foreach (var comp in Owner.Components)
         {
             if (comp is not Collider c || c.parkedFixture is not { } f) continue;
@@ -368,7 +368,7 @@ internal sealed partial class BodyLink
         // caught by their own sweep.
         if (!c.isTrigger && Rigidbody is not { isBullet: true }) world.NoteSolid(key.Thickness);
         if (!c.isTrigger && Rigidbody is { isBullet: true }) world.NoteBullet(Owner.Tag, c);
-        if (!c.isTrigger) world.NoteSolidAdded(Rigidbody is { isBullet: true });
+        if (!c.isTrigger) world.NoteSolidAdded(this, Rigidbody is { isBullet: true });
         meetsBulletsDirty = true;
         Body.Add(fixture);
         massDirty = true;

@@ -55,8 +55,6 @@ public sealed partial class PhysicsWorld
     private Vector2 sweepMove;
     private float sweepDt;
     private int sweepStep = -1;
-    private int solidAddedStep;
-    private int bulletAddedStep;
     private float moverTravel;
     private float moverTravelLast;
     private float bulletTravel;
@@ -266,27 +264,6 @@ public sealed partial class PhysicsWorld
             return SweptCircle.Enters(offset, relative, sweepRadius + circle.Radius - shorter, out enter);
         }
         return SweptCircle.Enters(sweepCircleCenter, relative, sweepRadius - shorter, (PolygonShape)fixture.Shape, ref xf, out enter);
-    }
-
-    /// <summary>
-    /// Whether the library already keeps a contact between the body and every shape its path can reach: the body
-    /// is one shape whose box in the world's tree holds the whole path, and no shape it can meet came into the world
-    /// since the library last paired the boxes (at the start of its last step, or after a body was set down).
-    /// </summary>
-    private bool PairsCover(BodyLink link, Fixture solid, ref AABB path, bool meetsBullets)
-    {
-        if (solid.ProxyCount != 1 || link.Colliders.Count != 1) return false;
-        var added = meetsBullets ? Math.Max(solidAddedStep, bulletAddedStep) : solidAddedStep;
-        if (added >= stepCount - 1) return false;
-        world.ContactManager.BroadPhase.GetFatAABB(solid.Proxies[0].ProxyId, out var fat);
-        return fat.Contains(ref path);
-    }
-
-    /// <summary>A solid came into the world or back into play: until the library pairs it, the tree is looked in.</summary>
-    internal void NoteSolidAdded(bool bullet)
-    {
-        if (bullet) bulletAddedStep = stepCount;
-        else solidAddedStep = stepCount;
     }
 
     /// <summary>

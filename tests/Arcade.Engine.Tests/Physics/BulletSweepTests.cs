@@ -1,4 +1,5 @@
 using System.Numerics;
+using Arcade.Engine.Core;
 using Arcade.Engine.Physics;
 
 namespace Arcade.Engine.Tests.Physics;
@@ -8,7 +9,8 @@ namespace Arcade.Engine.Tests.Physics;
 /// something can: at every speed up to the library's limit of 2 units a step (the defense guns' strongest shot is
 /// about 65 units a second), the smallest bullet meets the thinnest wall and the smallest enemy, head on or off
 /// centre, a wall's corner, an enemy walking into its path and another bullet flying at it, and never comes out on
-/// the far side; a bullet made inside or against a wall meets it.
+/// the far side; a bullet made inside or against a wall meets it, and so does one in flight when a wall or an enemy
+/// comes into play just ahead of it.
 /// </summary>
 [Collection(PhysicsSwitches.Name)]
 public class BulletSweepTests
@@ -80,6 +82,61 @@ public class BulletSweepTests
         host.Get<Rigidbody>("Bullet").Velocity = new Vector2(65 * direction, 0);
         host.Step(3);
         Assert.Contains(host.Recorder("Bullet").Notes, n => n.Kind == "begin" && n.Other == "Target" && n.Step <= 2);
+    });
+
+    [Theory]
+    [InlineData("wall", 65f, 3, "alone")]
+    [InlineData("wall", 99f, 4, "alone")]
+    [InlineData("enemy", 40f, 2, "alone")]
+    [InlineData("enemy", 65f, 3, "alone")]
+    [InlineData("enemy", 99f, 2, "alone")]
+    [InlineData("enemy", 99f, 3, "alone")]
+    [InlineData("enemy", 99f, 3, "with a far wall")]
+    [InlineData("enemy", 65f, 2, "a step after a far wall")]
+    [InlineData("enemy", 99f, 3, "a step after a far wall")]
+    public void A_shape_that_comes_in_just_ahead_of_a_bullet_in_flight_stops_it(string target, float speed, int flown, string how) => WithSweep(true, () =>
+    {
+        // The bullet has flown straight for a few steps, so its box in the world's tree may hold its next step's path;
+        // the shape comes into play in that path, where it stands from the start, before the library has paired it
+        // with anything.
+        var shape = target == "wall"
+            ? """{ "type": "BoxCollider", "fields": { "size": [0.5, 6] } }"""
+            : """{ "type": "Rigidbody", "fields": { "mass": 8, "freezeRotation": true } }, { "type": "CircleCollider", "fields": { "radius": 0.3 } }""";
+        var halfWidth = target == "wall" ? 0.25f : 0.3f;
+        var extra = how == "a step after a far wall" ? 1 : 0;
+        // Where the bullet will stand then, and the shape's near face a third of the next step's travel ahead of its edge.
+        var travel = speed * Clock.FixedStep;
+        var face = -0.5f + travel * (flown + extra) + 0.08f + travel / 3;
+        using var host = new PhysicsHost($$"""
+            [
+              { "name": "Target", "tag": "{{(target == "wall" ? "Wall" : "Enemy")}}", "active": false, "position": [{{face + halfWidth}}, 0], "components": [ {{shape}} ] },
+              { "name": "FarWall", "tag": "Wall", "active": false, "position": [0, 40], "components": [ { "type": "BoxCollider", "fields": { "size": [0.5, 6] } } ] },
+              { "name": "Bullet", "tag": "Shot", "position": [-0.5, 0], "components": [
+                  { "type": "Rigidbody", "fields": { "mass": 0.5, "gravityScale": 0, "isBullet": true, "freezeRotation": true } },
+                  { "type": "CircleCollider", "fields": { "radius": 0.08, "friction": 0 } },
+                  { "type": "ContactRecorder" } ] }
+            ]
+            """);
+        var bullet = host.Get<Rigidbody>("Bullet");
+        bullet.Velocity = new Vector2(speed, 0);
+        host.Step(flown);
+        if (extra == 1)
+        {
+            host.Find("FarWall").SetActive(true);
+            host.Step();
+        }
+        Assert.True(bullet.Position.X + 0.08f < face, $"the bullet at {bullet.Position.X} has already reached the {target}'s near face at {face}");
+        host.Find("Target").SetActive(true);
+        if (how == "with a far wall") host.Find("FarWall").SetActive(true);
+        var notes = host.Recorder("Bullet").Notes;
+        var far = face + 2 * halfWidth;
+        for (var step = 1; step <= 10; step++)
+        {
+            host.Step();
+            if (notes.Any(n => n.Kind == "begin" && n.Other == "Target")) return;
+            Assert.True(bullet.Position.X < far, $"at step {step} the bullet is at {bullet.Position.X}, past the {target}'s far side at {far}, without meeting it");
+        }
+        Assert.Fail($"the bullet never met the {target}");
     });
 
     private static void WithSweep(bool on, Action test)
