@@ -90,6 +90,26 @@ public class KeyboardAndPadPlayTests
 
     [Theory]
     [MemberData(nameof(Devices))]
+    public void At_game_over_the_ring_takes_restart_and_a_press_plays_the_level_again(Device device)
+    {
+        using var game = ShooterScenes.StartLevel1();
+        var first = game.Scene;
+        device.Down(game);
+        game.Player().playerCan = 0;
+        game.StepSeconds(0.5);
+        Assert.Equal(0f, game.Clock.TimeScale);
+
+        // The game-over panel keeps the ring: nothing behind it (the stats button) can take it.
+        Assert.Equal("HUD/GameOverPanel/Window/Restart", Focused(game));
+        device.Down(game);
+        device.Down(game);
+        Assert.StartsWith("HUD/GameOverPanel/", Focused(game));
+        device.Press(game);
+        Assert.True(game.StepUntil(() => game.Scene != first && game.Scene.Name == "Level1", 10));
+    }
+
+    [Theory]
+    [MemberData(nameof(Devices))]
     public void A_defense_wave_with_an_upgrade_bought_a_power_fired_and_fast_forward_toggled(Device device)
     {
         using var field = WaveField.Start(gems: 100, allGuns: false);
