@@ -97,7 +97,9 @@ public sealed class AssetCatalog
         }
     }
 
+    private static readonly char[] NotInFileNames = { '/', '\\', '\0' };
+
     /// <summary>A name that stays a file's name inside the folder: not empty, no folder separators, not "." or "..".</summary>
     private static bool IsFileName(string name) =>
-        name.Length > 0 && name != "." && name != ".." && name.IndexOfAny(new[] { '/', '\\', '\0' }) < 0;
+        name.Length > 0 && name != "." && name != ".." && name.IndexOfAny(NotInFileNames) < 0;
 }

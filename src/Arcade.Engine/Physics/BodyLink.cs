@@ -364,11 +364,15 @@ internal sealed partial class BodyLink
         };
         c.fixtureId = world.NextFixtureId();
         c.fixture = fixture;
-        // What a moving body must not pass through: every solid but the bullets, which pass each other or are
-        // caught by their own sweep.
-        if (!c.isTrigger && Rigidbody is not { isBullet: true }) world.NoteSolid(key.Thickness);
-        if (!c.isTrigger && Rigidbody is { isBullet: true }) world.NoteBullet(Owner.Tag, c);
-        if (!c.isTrigger) world.NoteSolidAdded(this, Rigidbody is { isBullet: true });
+        if (!c.isTrigger)
+        {
+            // What a moving body must not pass through: every solid but the bullets, which pass each other or are
+            // caught by their own sweep; a bullet's collider stands for its tag's rules.
+            var bullet = Rigidbody is { isBullet: true };
+            if (bullet) world.NoteBullet(Owner.Tag, c);
+            else world.NoteSolid(key.Thickness);
+            world.NoteSolidAdded(this, bullet);
+        }
         meetsBulletsDirty = true;
         Body.Add(fixture);
         massDirty = true;
