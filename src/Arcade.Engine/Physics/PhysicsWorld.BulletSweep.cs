@@ -204,7 +204,7 @@ public sealed partial class PhysicsWorld
         }
         else
         {
-            world.QueryAABB(sweepCallback ??= OnSweepCandidate, ref query);
+            if (!ScanSweepShapes(ref query)) world.QueryAABB(sweepCallback ??= OnSweepCandidate, ref query);
         }
         sweeping = null;
         return sweepFirst <= 1;
