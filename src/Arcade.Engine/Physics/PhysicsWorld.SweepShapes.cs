@@ -27,8 +27,8 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private bool ScanSweepShapes(ref AABB query)
     {
-        var tree = world.ContactManager.BroadPhase;
-        if (tree.ProxyCount > SweepScanLimit) return false;
+        // The library's own tree, called directly rather than through its broad phase's interface.
+        if (world.ContactManager.BroadPhase is not DynamicTreeBroadPhase<FixtureProxy> tree || tree.ProxyCount > SweepScanLimit) return false;
         if (sweepShapesStep != stepCount) KeepSweepShapes(tree);
         var q = Vector128.Create(query.UpperBound.X, query.UpperBound.Y, -query.LowerBound.X, -query.LowerBound.Y);
         var boxes = sweepBoxes.AsSpan(0, sweepShapeCount);
@@ -41,7 +41,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>The solid shapes of the bodies in play and their boxes in the tree, as they stand before this step.</summary>
-    private void KeepSweepShapes(IBroadPhase tree)
+    private void KeepSweepShapes(DynamicTreeBroadPhase<FixtureProxy> tree)
     {
         sweepShapesStep = stepCount;
         var n = 0;
