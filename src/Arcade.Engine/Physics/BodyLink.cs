@@ -223,6 +223,7 @@ internal sealed partial class BodyLink
             }
         }
         if (world.UsesCheapSweep && Body.BodyType == BodyType.Dynamic) world.NoteTravel(Body.LinearVelocity.Length() * dt, rb is { isBullet: true });
+        if (world.KeepsSweepShapes) world.KeepSweepShapes(Body);
         return moved;
     }
 

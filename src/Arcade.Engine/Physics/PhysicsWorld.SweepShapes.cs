@@ -5,8 +5,8 @@ using nkast.Aether.Physics2D.Dynamics;
 namespace Arcade.Engine.Physics;
 
 /// <summary>
-/// The cheap sweep's look at the world's tree, in a small world: the solid shapes' boxes in the tree, read once a
-/// step when the first look needs them and then tested one after another. The same shapes as the tree's own search
+/// The cheap sweep's look at the world's tree, in a small world: the solid shapes' boxes in the tree, handed in by
+/// each body once it has taken over its scripts' changes, and then tested one after another. The same shapes as the tree's own search
 /// for the same box (the boxes are the tree's), found in less time than its walk takes while the world is small.
 /// </summary>
 public sealed partial class PhysicsWorld
@@ -23,13 +23,12 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Hands every solid shape whose box in the tree overlaps <paramref name="query"/> to the look, as the tree's
-    /// search would; false (nothing handed) when the world is too large for that to pay.
+    /// search would; false (nothing handed) when the boxes were not kept for this step, the world being too large
+    /// for that to pay.
     /// </summary>
     private bool ScanSweepShapes(ref AABB query)
     {
-        // The library's own tree, called directly rather than through its broad phase's interface.
-        if (world.ContactManager.BroadPhase is not DynamicTreeBroadPhase<FixtureProxy> tree || tree.ProxyCount > SweepScanLimit) return false;
-        if (sweepShapesStep != stepCount) KeepSweepShapes(tree);
+        if (sweepShapesStep != stepCount) return false;
         var q = Vector128.Create(query.UpperBound.X, query.UpperBound.Y, -query.LowerBound.X, -query.LowerBound.Y);
         var boxes = sweepBoxes.AsSpan(0, sweepShapeCount);
         for (var i = 0; i < boxes.Length; i++)
@@ -40,36 +39,48 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
-    /// <summary>The solid shapes of the bodies in play and their boxes in the tree, as they stand before this step.</summary>
-    private void KeepSweepShapes(DynamicTreeBroadPhase<FixtureProxy> tree)
+    /// <summary>
+    /// Before the bodies take over their scripts' changes: whether this step keeps the solid shapes' boxes, each body's
+    /// as it has taken them over (after that, nothing moves a box in the tree until the library's step).
+    /// </summary>
+    private void BeginSweepShapes()
     {
-        sweepShapesStep = stepCount;
-        var n = 0;
-        for (var i = 0; i < linkList.Count; i++)
+        Array.Clear(sweepFixtures, 0, sweepShapeCount);
+        sweepShapeCount = 0;
+        keptTree = cheapSweep && world.ContactManager.BroadPhase is DynamicTreeBroadPhase<FixtureProxy> tree && tree.ProxyCount <= SweepScanLimit
+            ? tree
+            : null;
+        sweepShapesStep = keptTree != null ? stepCount : -1;
+    }
+
+    private DynamicTreeBroadPhase<FixtureProxy>? keptTree;
+
+    /// <summary>Whether the bodies hand in their solid shapes' boxes this step (<see cref="KeepSweepShapes"/>).</summary>
+    internal bool KeepsSweepShapes => keptTree != null;
+
+    /// <summary>A body in play has taken over its scripts' changes: its solid shapes and their boxes in the tree.</summary>
+    internal void KeepSweepShapes(Body body)
+    {
+        if (!body.Enabled) return;
+        var tree = keptTree!;
+        var fixtures = body.FixtureList;
+        for (var f = 0; f < fixtures.Count; f++)
         {
-            var body = linkList[i].Body;
-            if (!body.Enabled) continue;
-            var fixtures = body.FixtureList;
-            for (var f = 0; f < fixtures.Count; f++)
+            var fixture = fixtures[f];
+            if (fixture.IsSensor) continue;
+            var proxies = fixture.Proxies;
+            for (var k = 0; k < fixture.ProxyCount; k++)
             {
-                var fixture = fixtures[f];
-                if (fixture.IsSensor) continue;
-                var proxies = fixture.Proxies;
-                for (var k = 0; k < fixture.ProxyCount; k++)
+                var n = sweepShapeCount++;
+                if (n == sweepBoxes.Length)
                 {
-                    if (n == sweepBoxes.Length)
-                    {
-                        Array.Resize(ref sweepBoxes, n * 2);
-                        Array.Resize(ref sweepFixtures, n * 2);
-                    }
-                    tree.GetFatAABB(proxies[k].ProxyId, out var box);
-                    sweepBoxes[n] = Vector128.Create(box.LowerBound.X, box.LowerBound.Y, -box.UpperBound.X, -box.UpperBound.Y);
-                    sweepFixtures[n++] = fixture;
+                    Array.Resize(ref sweepBoxes, n * 2);
+                    Array.Resize(ref sweepFixtures, n * 2);
                 }
+                tree.GetFatAABB(proxies[k].ProxyId, out var box);
+                sweepBoxes[n] = Vector128.Create(box.LowerBound.X, box.LowerBound.Y, -box.UpperBound.X, -box.UpperBound.Y);
+                sweepFixtures[n] = fixture;
             }
         }
-        // Shapes of removed bodies are not held on to past their step.
-        Array.Clear(sweepFixtures, n, Math.Max(0, sweepShapeCount - n));
-        sweepShapeCount = n;
     }
 }
