@@ -11,8 +11,15 @@ namespace Arcade.Engine.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld
 {
-    /// <summary>Up to this many shapes in the tree (triggers included), a look tests the kept boxes in turn.</summary>
-    private const int SweepScanLimit = 256;
+    /// <summary>
+    /// Up to this many shapes in the tree (triggers included), a look tests the kept boxes in turn: one comparison a
+    /// box costs less than the tree's walk among the overlapping boxes of many moving shapes (500 enemies and 200
+    /// bullets are about 700).
+    /// </summary>
+    private const int SweepScanLimit = 2048;
+
+    // Whether a look of the last step went past its body's own contacts; the first step counts as one that did.
+    private bool sweepTreeLooked = true;
 
     // Each kept box as (low x, low y, -high x, -high y): it overlaps a query box exactly when it is, lane by lane, at
     // most (high x, high y, -low x, -low y) of the query, the tree's own overlap test in one comparison.
@@ -28,6 +35,7 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private bool ScanSweepShapes(ref AABB query)
     {
+        sweepTreeLooked = true;
         if (sweepShapesStep != stepCount) return false;
         var q = Vector128.Create(query.UpperBound.X, query.UpperBound.Y, -query.LowerBound.X, -query.LowerBound.Y);
         var boxes = sweepBoxes.AsSpan(0, sweepShapeCount);
@@ -47,7 +55,11 @@ public sealed partial class PhysicsWorld
     {
         Array.Clear(sweepFixtures, 0, sweepShapeCount);
         sweepShapeCount = 0;
-        keptTree = cheapSweep && world.ContactManager.BroadPhase is DynamicTreeBroadPhase<FixtureProxy> tree && tree.ProxyCount <= SweepScanLimit
+        // Kept only while looks need them: a step after one whose looks all took their contacts keeps none, and a look
+        // that needs them then asks the tree.
+        var wanted = sweepTreeLooked;
+        sweepTreeLooked = false;
+        keptTree = cheapSweep && wanted && world.ContactManager.BroadPhase is DynamicTreeBroadPhase<FixtureProxy> tree && tree.ProxyCount <= SweepScanLimit
             ? tree
             : null;
         sweepShapesStep = keptTree != null ? stepCount : -1;

@@ -67,7 +67,7 @@ public class BulletSweepTests
     [InlineData("bullet", 99f, 0f)]
     public void In_a_world_too_large_to_test_shape_by_shape_bullets_meet_the_same(string target, float speed, float offset) =>
         // Far off, enough fixed shapes that a look walks the library's tree instead of testing each shape's box.
-        WithSweep(true, () => Shoot(target, speed, offset, FarField(300)));
+        WithSweep(true, () => Shoot(target, speed, offset, FarField(2100)));
 
     [Theory]
     [InlineData("wall", 99f, 0.25f)]
@@ -169,7 +169,7 @@ public class BulletSweepTests
 
     /// <summary>A block of small posts well away from the shots.</summary>
     private static string FarField(int posts) => string.Concat(Enumerable.Range(0, posts).Select(i =>
-        $$""", { "name": "Far{{i}}", "tag": "Wall", "position": [{{i % 20 * 2}}, {{60 + i / 20 * 2}}], "components": [ { "type": "BoxCollider", "fields": { "size": [0.5, 0.5] } } ] }"""));
+        $$""", { "name": "Far{{i}}", "tag": "Wall", "position": [{{i % 50 * 2}}, {{60 + i / 50 * 2}}], "components": [ { "type": "BoxCollider", "fields": { "size": [0.5, 0.5] } } ] }"""));
 
     private static void Shoot(string target, float speed, float offset, string more = "")
     {
