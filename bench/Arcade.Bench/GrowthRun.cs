@@ -11,10 +11,10 @@ namespace Arcade.Bench;
 /// </summary>
 public static class GrowthRun
 {
-    // Each field with the frames of its turn: turns of about the same time (some 60 ms each), long enough for a field's
-    // frames to run with its own data in the processor's caches and short enough that all three see the same bursts
-    // of load on a shared machine.
-    private static readonly (string Name, int Turn)[] Fields = { ("defense:100", 600), ("defense:stress", 50), ("defense:crowd", 8) };
+    // Each field with the frames of its turn: turns of about the same time (some 0.2 s each), long enough for a field's
+    // frames to run with its own data back in the processor's caches after the other fields' turns (50 frames of the
+    // stress field are not), and short enough that all three see the same bursts of load on a shared machine.
+    private static readonly (string Name, int Turn)[] Fields = { ("defense:100", 2400), ("defense:stress", 200), ("defense:crowd", 30) };
 
     public static void Run(int frames)
     {
