@@ -55,27 +55,7 @@ public class SpriteSheetPictureTests : IDisposable
         var sheet = Shot(game, "wait", args);
         var own = Shot(game, "off", args);
         Assert.Equal((sheet.Width, sheet.Height), (own.Width, own.Height));
-        int differing = 0, worst = 0, wide = 0;
-        try
-        {
-            for (var y = 0; y < sheet.Height; y++)
-            {
-                for (var x = 0; x < sheet.Width; x++)
-                {
-                    var (a, b) = (Raylib.GetImageColor(sheet, x, y), Raylib.GetImageColor(own, x, y));
-                    var most = Math.Max(Math.Max(Math.Abs(a.R - b.R), Math.Abs(a.G - b.G)), Math.Max(Math.Abs(a.B - b.B), Math.Abs(a.A - b.A)));
-                    if (most == 0) continue;
-                    differing++;
-                    worst = Math.Max(worst, most);
-                    if (most > 3) wide++;
-                }
-            }
-        }
-        finally
-        {
-            Raylib.UnloadImage(sheet);
-            Raylib.UnloadImage(own);
-        }
+        var (differing, worst, wide) = PictureDiff.Compare(sheet, own);
         Assert.True(wide <= edgePixels && differing <= sheet.Width * sheet.Height / 500,
             $"{differing} pixels differ, by up to {worst} of 255 in a channel; {wide} by more than 3");
     }
