@@ -5,8 +5,9 @@ namespace Arcade.Engine.Desktop;
 
 /// <summary>
 /// How a frame's picture gets into the window. Where the window is exactly the virtual screen's size, the scene is
-/// drawn straight into the window: the picture comes out as it would through the virtual screen (the copy from there
-/// rounds a few pixels a frame one step differently), and one full-screen copy is saved. At any other size the scene is drawn into the virtual screen's texture, which is then
+/// drawn straight into the window: the picture comes out as it would through the virtual screen (the window's rows run
+/// the other way, so the filter rounds a few pixels a frame a step or two differently), and one full-screen copy is
+/// saved. At any other size the scene is drawn into the virtual screen's texture, which is then
 /// scaled into the window between letterbox bars, as before.
 /// </summary>
 internal sealed class WindowPicture : IDisposable
