@@ -7,16 +7,17 @@ using Raylib_cs;
 namespace Arcade.Bench;
 
 /// <summary>
-/// The window's drawing of a running scene, with the sprite sheet and without it (each sprite from its own texture),
-/// in turns on one scenario in one window: per frame the time the renderer takes to draw the scene into the virtual
-/// screen, send the last batch and let the GPU finish, the draw calls it made, and the game's own frame for scale.
-/// Needs a display (run it under xvfb-run -a).
+/// The window's drawing of a running scene, as the game draws it (from the sprite sheet, straight into a window of the
+/// virtual screen's size) and as before (each sprite from its own texture, into the virtual screen, which is then
+/// copied into the window), in turns on one scenario in one window: per frame the time from the start of the drawing
+/// until the picture is in the window and the GPU has finished, the renderer's own part of it, the draw calls it
+/// made, and the game's own frame for scale. Needs a display (run it under xvfb-run -a).
 /// </summary>
 public static partial class DrawRun
 {
     private const int Turn = 50;
 
-    public static int Run(IReadOnlyList<string> names, int frames, string? shotsDir)
+    public static int Run(IReadOnlyList<string> names, int frames, string? shotsDir, bool throughVirtual)
     {
         if (!Display.Available)
         {
@@ -42,25 +43,32 @@ public static partial class DrawRun
                 {
                     var runtime = scenario.Game.Runtime;
                     var size = new Vector2(runtime.Scenes.ScreenWidth, runtime.Scenes.ScreenHeight);
-                    var target = Raylib.LoadRenderTexture((int)size.X, (int)size.Y);
-                    Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-                    var a = new Side(sheet, "sprite sheet");
-                    var b = new Side(own, "own textures");
+                    // The window at the virtual screen's own size, one of the sizes the settings offer.
+                    Raylib.SetWindowSize((int)size.X, (int)size.Y);
+                    for (var i = 0; i < 3; i++)
+                    {
+                        Raylib.BeginDrawing();
+                        Raylib.EndDrawing();
+                    }
+                    using var straight = new WindowPicture(size) { Straight = !throughVirtual };
+                    using var virtualScreen = new WindowPicture(size) { Straight = false };
+                    var a = new Side(sheet, straight, "sprite sheet");
+                    var b = new Side(own, virtualScreen, "own textures");
                     for (var i = 0; i < 200; i++)
                     {
-                        a.Frame(scenario, target, size, timed: false);
-                        b.Frame(scenario, target, size, timed: false);
+                        a.Frame(scenario, size, timed: false);
+                        b.Frame(scenario, size, timed: false);
                     }
+                    Console.WriteLine($"{name,-16} window {Raylib.GetRenderWidth()} x {Raylib.GetRenderHeight()}, the sheet's side drawn {(straight.DrawingStraight ? "straight into the window" : "through the virtual screen")}");
                     for (var done = 0; done < frames; done += Turn)
                     {
-                        for (var i = 0; i < Turn; i++) a.Frame(scenario, target, size, timed: true);
-                        for (var i = 0; i < Turn; i++) b.Frame(scenario, target, size, timed: true);
+                        for (var i = 0; i < Turn; i++) a.Frame(scenario, size, timed: true);
+                        for (var i = 0; i < Turn; i++) b.Frame(scenario, size, timed: true);
                     }
                     a.Print(name);
                     b.Print(name);
-                    Console.WriteLine($"{name,-16} {"ratio",-14} {a.DrawUs / b.DrawUs,9:F2} {"",11} {a.Calls / b.Calls,11:F2}");
-                    if (shotsDir != null) Shots.Compare(name, scenario, target, size, sheet, own, shotsDir);
-                    Raylib.UnloadRenderTexture(target);
+                    Console.WriteLine($"{name,-16} {"ratio",-14} {a.DrawUs / b.DrawUs,9:F2} {a.CpuUs / b.CpuUs,11:F2} {a.Calls / b.Calls,11:F2}");
+                    if (shotsDir != null) Shots.Compare(name, scenario, size, (sheet, straight), (own, virtualScreen), shotsDir);
                 }
             }
         }
@@ -74,7 +82,6 @@ public static partial class DrawRun
         return 0;
     }
 
-    /// <summary>Draws the running scene into the virtual screen as the window does, without the game's frame.</summary>
     /// <summary>A batch of the library's default size that the bench owns, so it can read the batch's own count of draw calls.</summary>
     private static RenderBatch batch;
 
@@ -83,25 +90,27 @@ public static partial class DrawRun
     /// <summary>The library's own count of the draw calls in the last frame's final batch (all of them if no shader switch sent one earlier).</summary>
     internal static int LibraryCalls { get; private set; }
 
-    internal static unsafe long DrawScene(SceneRenderer renderer, Scenario scenario, RenderTexture2D target, Vector2 size)
+    /// <summary>
+    /// Draws the running scene as the window does, without the game's frame, and sends everything to the GPU; the
+    /// window's frame is left open. Returns when the renderer's own part ended.
+    /// </summary>
+    internal static unsafe long DrawScene(SceneRenderer renderer, WindowPicture picture, Scenario scenario, Vector2 size)
     {
         if (!hasBatch)
         {
             batch = Rlgl.LoadRenderBatch(1, 8192);
             hasBatch = true;
         }
-        Raylib.BeginTextureMode(target);
-        Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        picture.BeginScene();
         fixed (RenderBatch* own = &batch) Rlgl.SetRenderBatchActive(own);
         renderer.Draw(scenario.Game.Runtime, size);
         var built = Stopwatch.GetTimestamp();
         var last = batch.Draws[batch.DrawCounter - 1].VertexCount > 0 ? 0 : 1;
         LibraryCalls = batch.DrawCounter - last;
-        // The last batch goes to the GPU here rather than at the end of the texture mode, so it is counted.
+        // The last batch goes to the GPU here rather than at the end of the scene, so it is counted.
         Rlgl.SetRenderBatchActive(null);
-        Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
+        picture.EndScene(Letterbox.Fit(new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), size));
+        Rlgl.DrawRenderBatchActive();
         return built;
     }
 
@@ -112,6 +121,7 @@ public static partial class DrawRun
     private sealed class Side
     {
         private readonly SceneRenderer renderer;
+        private readonly WindowPicture picture;
         private readonly string label;
         private long drawTicks;
         private long gameTicks;
@@ -122,30 +132,28 @@ public static partial class DrawRun
         private readonly long[] byKind = new long[5];
         private int frames;
 
-        public Side(SceneRenderer renderer, string label)
+        public Side(SceneRenderer renderer, WindowPicture picture, string label)
         {
             this.renderer = renderer;
+            this.picture = picture;
             this.label = label;
         }
 
         public double DrawUs => Us(drawTicks) / frames;
+        public double CpuUs => Us(buildTicks) / frames;
         public double Calls => calls / (double)frames;
 
-        public void Frame(Scenario scenario, RenderTexture2D target, Vector2 size, bool timed)
+        public void Frame(Scenario scenario, Vector2 size, bool timed)
         {
             var g0 = Stopwatch.GetTimestamp();
             scenario.Frame();
             var g1 = Stopwatch.GetTimestamp();
             Finish();
             var d0 = Stopwatch.GetTimestamp();
-            var built = DrawScene(renderer, scenario, target, size);
+            var built = DrawScene(renderer, picture, scenario, size);
             Finish();
             var d1 = Stopwatch.GetTimestamp();
-            // The virtual screen shown in the window, as every frame of the game does; not part of the drawing's time.
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Color.Black);
-            var scale = MathF.Min(Raylib.GetRenderWidth() / size.X, Raylib.GetRenderHeight() / size.Y);
-            Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, size.X, -size.Y), new Rectangle(0, 0, size.X * scale, size.Y * scale), Vector2.Zero, 0, Color.White);
+            // The frame shown (the buffers swapped): not part of the drawing's time.
             Raylib.EndDrawing();
             if (!timed) return;
             gameTicks += g1 - g0;

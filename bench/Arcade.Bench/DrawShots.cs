@@ -7,15 +7,18 @@ namespace Arcade.Bench;
 
 public static partial class DrawRun
 {
-    /// <summary>One frame of a scenario drawn both ways, saved as two pictures and compared pixel by pixel.</summary>
+    /// <summary>
+    /// One frame of a scenario drawn both ways, each as its side draws it (the sheet's read from the window when drawn
+    /// straight into it), saved as two pictures and compared pixel by pixel.
+    /// </summary>
     private static class Shots
     {
-        public static void Compare(string name, Scenario scenario, RenderTexture2D target, Vector2 size, SceneRenderer sheet, SceneRenderer own, string dir)
+        public static void Compare(string name, Scenario scenario, Vector2 size, (SceneRenderer, WindowPicture) sheet, (SceneRenderer, WindowPicture) own, string dir)
         {
             Directory.CreateDirectory(dir);
             var stem = Path.Combine(dir, name.Replace(':', '-'));
-            var a = Capture(sheet, scenario, target, size, stem + "-sheet.png");
-            var b = Capture(own, scenario, target, size, stem + "-own.png");
+            var a = Capture(sheet, scenario, size, stem + "-sheet.png");
+            var b = Capture(own, scenario, size, stem + "-own.png");
             int differing = 0, worst = 0;
             // Where they differ: the picture dimmed, with each differing pixel in magenta.
             var marks = new byte[a.Length];
@@ -41,12 +44,12 @@ public static partial class DrawRun
             Console.WriteLine($"{name,-16} pictures: {differing} of {a.Length / 4} pixels differ, by at most {worst} of 255 in a channel ({stem}-sheet.png, -own.png)");
         }
 
-        /// <summary>The scene as it stands drawn into the virtual screen, written to a file; its RGBA pixels, top row first.</summary>
-        private static byte[] Capture(SceneRenderer renderer, Scenario scenario, RenderTexture2D target, Vector2 size, string file)
+        /// <summary>The scene as it stands drawn as the side draws it, written to a file; its RGBA pixels, top row first.</summary>
+        private static byte[] Capture((SceneRenderer renderer, WindowPicture picture) side, Scenario scenario, Vector2 size, string file)
         {
-            DrawScene(renderer, scenario, target, size);
-            var image = Raylib.LoadImageFromTexture(target.Texture);
-            Raylib.ImageFlipVertical(ref image);
+            DrawScene(side.renderer, side.picture, scenario, size);
+            var image = side.picture.Capture();
+            Raylib.EndDrawing();
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
             Raylib.ExportImage(image, file);
             var pixels = new byte[image.Width * image.Height * 4];

@@ -9,7 +9,7 @@ const string Usage = """
     dotnet run -c Release --project bench/Arcade.Bench -- --contacts scenario [frames] [unfiltered]   (cheap sweep on)
     dotnet run -c Release --project bench/Arcade.Bench -- --growth [frames] [library|discrete]  (wave 100 beside defense:stress and defense:crowd)
     dotnet run -c Release --project bench/Arcade.Bench -- --digest [frames] [scenario ...] [library|discrete]
-    xvfb-run -a dotnet run -c Release --project bench/Arcade.Bench -- --draw [frames] [--shots dir] [scenario ...]
+    xvfb-run -a dotnet run -c Release --project bench/Arcade.Bench -- --draw [frames] [--shots dir] [--through-virtual] [scenario ...]
 
     The cheap sweep, the game's default, is on in every mode unless "library" asks for the library's continuous
     collision in its place or "discrete" for none at all (bullets may then pass through things); "sweep" is taken
@@ -69,6 +69,8 @@ if (args.Length > 0 && args[0] == "--draw")
     if (rest.Count > 0 && int.TryParse(rest[0], out _)) rest.RemoveAt(0);
     var shots = rest.IndexOf("--shots") is var at and >= 0 && at + 1 < rest.Count ? rest[at + 1] : null;
     if (shots != null) rest.RemoveRange(rest.IndexOf("--shots"), 2);
-    Environment.Exit(Arcade.Bench.DrawRun.Run(rest.Count > 0 ? rest : new List<string> { "defense:100", "shooter:Level24" }, frames, shots));
+    // "--through-virtual": the sheet's side too draws into the virtual screen and copies it into the window.
+    var throughVirtual = rest.Remove("--through-virtual");
+    Environment.Exit(Arcade.Bench.DrawRun.Run(rest.Count > 0 ? rest : new List<string> { "defense:100", "shooter:Level24" }, frames, shots, throughVirtual));
 }
 BenchmarkSwitcher.FromAssembly(typeof(Arcade.Bench.Games).Assembly).Run(args);

@@ -4,7 +4,8 @@ namespace Arcade.Engine.Desktop;
 
 /// <summary>
 /// The shipped font at the sizes the games use, each rasterised when text first asks for it (a scene that never
-/// shows a size never pays for it); other sizes scale the nearest.
+/// shows a size never pays for it); other sizes scale the nearest. Once the sprite sheet is ready, text draws its
+/// glyphs from there (<see cref="SheetGlyphs"/>).
 /// </summary>
 internal sealed class Fonts : IDisposable
 {
@@ -20,6 +21,7 @@ internal sealed class Fonts : IDisposable
         public required bool Bold;
         public required string File;
         public Font? Loaded;
+        public SheetGlyphs? OnSheet;
     }
 
     private readonly List<Face> fonts = new();
@@ -45,9 +47,28 @@ internal sealed class Fonts : IDisposable
         FontRaster.Prepare(Files.Select(f => Path.Combine(contentRoot, "fonts", f.file)).ToArray(), Sizes, Codepoints);
 
     /// <summary>The font closest above the wanted size (downscaling stays crisp), bold where asked and shipped.</summary>
-    public Font Get(float size, bool bold)
+    public Font Get(float size, bool bold) => Get(size, bold, null, "", out _);
+
+    /// <summary>
+    /// The font for the text, drawing from the sprite sheet where one is given and the text's glyphs are (or can be
+    /// copied) there; otherwise from its own texture.
+    /// </summary>
+    public Font Get(float size, bool bold, SpriteSheet? sheet, string text, out bool onSheet)
     {
-        if (fonts.Count == 0) return Raylib.GetFontDefault();
+        onSheet = false;
+        var face = Pick(size, bold);
+        if (face == null) return Raylib.GetFontDefault();
+        var font = Load(face);
+        if (sheet == null) return font;
+        face.OnSheet ??= new SheetGlyphs(font, sheet);
+        if (!face.OnSheet.TryPlace(text)) return font;
+        onSheet = true;
+        return face.OnSheet.View;
+    }
+
+    private Face? Pick(float size, bool bold)
+    {
+        if (fonts.Count == 0) return null;
         var wantBold = bold && hasBold;
         Face? pick = null;
         foreach (var f in fonts)
@@ -58,7 +79,7 @@ internal sealed class Fonts : IDisposable
                 || (pick.Size < size && f.Size > pick.Size);
             if (better) pick = f;
         }
-        return Load(pick ?? fonts[0]);
+        return pick ?? fonts[0];
     }
 
     private static Font Load(Face face)
@@ -75,6 +96,7 @@ internal sealed class Fonts : IDisposable
         foreach (var f in fonts)
         {
             if (f.Loaded is { } font) Raylib.UnloadFont(font);
+            f.OnSheet?.Dispose();
         }
         fonts.Clear();
         FontRaster.Forget();

@@ -13,7 +13,7 @@ namespace Arcade.Engine.Desktop;
 /// Draws what the running scene holds into the virtual screen: the world through the main camera, sorted by order,
 /// then the UI on top. It reads the engine's draw lists and never changes the scene. Sprites come from the sprite
 /// sheet, so that consecutive ones batch into one draw call in the order they are drawn (a tiled sprite as one quad
-/// per tile); text draws from the font's texture. Sprites and particles wholly off the screen are left out.
+/// per tile), and text from its glyphs copied into the sheet. Sprites and particles wholly off the screen are left out.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -336,7 +336,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         if (string.IsNullOrEmpty(label.text)) return;
         var size = MathF.Max(1, label.DrawFontSize);
-        var font = fonts.Get(size, label.bold);
+        var font = fonts.Get(size, label.bold, pictures.Sheet, label.text, out var onSheet);
         var spacing = size / 28f;
         var measure = Raylib.MeasureTextEx(font, label.text, size, spacing);
         var px = ToPixels(rect);
@@ -345,7 +345,7 @@ internal sealed class SceneRenderer : IDisposable
         var x = column switch { 0 => px.X, 1 => px.X + (px.Width - measure.X) / 2, _ => px.X + px.Width - measure.X };
         var y = row switch { 0 => px.Y, 1 => px.Y + (px.Height - measure.Y) / 2, _ => px.Y + px.Height - measure.Y };
         var at = new Vector2(MathF.Round(x), MathF.Round(y));
-        Calls.Use(font.Texture.Id, DrawSource.Font);
+        Calls.Use(font.Texture.Id, onSheet ? DrawSource.Sheet : DrawSource.Font);
         if (label.shadow)
         {
             var shadow = ToRay(label.shadowColor with { A = label.shadowColor.A * tint.A });

@@ -43,6 +43,9 @@ internal sealed class SpritePictures : IDisposable
     /// <summary>Whether this frame draws from the sheet.</summary>
     public bool OnSheet { get; private set; }
 
+    /// <summary>The sheet, for text to draw its glyphs from, while this frame draws from it.</summary>
+    public SpriteSheet? Sheet => OnSheet ? sheet : null;
+
     /// <summary>The texture plain shapes draw from this frame, and what it is.</summary>
     public uint ShapesTexture { get; private set; }
 

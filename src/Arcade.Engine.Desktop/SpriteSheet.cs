@@ -9,10 +9,17 @@ namespace Arcade.Engine.Desktop;
 /// consecutive sprites draw in one batch. The sheet is read and decoded off the game's thread once the first frame
 /// is drawn, so the window's first frame never waits for it, and goes to the GPU in the first frame that asks once
 /// it is ready; until then, and for any sprite the table does not hold as the sprite list has it, sprites draw from
-/// their own pictures, which look the same.
+/// their own pictures, which look the same. Below the sprites the texture keeps a band of rows, clear at first, where
+/// text puts the glyphs it draws (<see cref="TryPlaceText"/>), so that labels batch with the sprites around them.
 /// </summary>
 internal sealed class SpriteSheet : IDisposable
 {
+    /// <summary>The rows below the sprites kept for glyphs: room for every glyph the interface shows at every size.</summary>
+    public const int TextRows = 512;
+
+    /// <summary>Clear texels kept between glyphs, so the filter never blends a neighbour in.</summary>
+    private const int TextGap = 1;
+
     private readonly string dir;
     private readonly TextWriter errors;
     private readonly Dictionary<Sprite, SpriteImage?> known = new(ReferenceEqualityComparer.Instance);
@@ -21,6 +28,9 @@ internal sealed class SpriteSheet : IDisposable
     private bool started;
     private AtlasTable? table;
     private Texture2D? texture;
+
+    /// <summary>Where the next glyph goes in the band: along the current shelf, and how tall that shelf is.</summary>
+    private int shelfX = TextGap, shelfY, shelfHeight;
 
     public SpriteSheet(string spriteDir, TextWriter errors)
     {
@@ -78,6 +88,32 @@ internal sealed class SpriteSheet : IDisposable
         return found.HasValue;
     }
 
+    /// <summary>The sheet's texture; only while <see cref="Ready"/>.</summary>
+    public Texture2D Texture => texture!.Value;
+
+    /// <summary>
+    /// Room in the text band for a picture of <paramref name="width"/> by <paramref name="height"/> texels, with clear
+    /// texels around it; false once the band is full.
+    /// </summary>
+    public bool TryPlaceText(int width, int height, out int x, out int y)
+    {
+        (x, y) = (0, 0);
+        if (!Ready || width <= 0 || height <= 0) return false;
+        var top = table!.Height;
+        if (shelfY == 0) shelfY = top + TextGap;
+        if (shelfX + width + TextGap > texture!.Value.Width)
+        {
+            shelfY += shelfHeight + TextGap;
+            shelfX = TextGap;
+            shelfHeight = 0;
+        }
+        if (shelfX + width + TextGap > texture.Value.Width || shelfY + height + TextGap > top + TextRows) return false;
+        (x, y) = (shelfX, shelfY);
+        shelfX += width + TextGap;
+        shelfHeight = Math.Max(shelfHeight, height);
+        return true;
+    }
+
     /// <summary>A region of the sheet in its pixels.</summary>
     public Rectangle PixelRect(SpriteImage image) =>
         new(image.UvMin.X * texture!.Value.Width, image.UvMin.Y * texture.Value.Height, image.UvSize.X * texture.Value.Width, image.UvSize.Y * texture.Value.Height);
@@ -95,6 +131,8 @@ internal sealed class SpriteSheet : IDisposable
             Raylib.UnloadImage(image);
             return new Loaded(null, default, $"sprites: the sprite sheet {table.Image} is {image.Width}x{image.Height}, its table says {table.Width}x{table.Height}; sprites draw from their own pictures");
         }
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.ImageResizeCanvas(ref image, image.Width, image.Height + TextRows, 0, 0, Color.Blank);
         return new Loaded(table, image, null);
     }
 

@@ -113,8 +113,7 @@ public sealed class WindowHost : IEarlyWindow
         var audio = TakeAudio(errors) ?? new RaylibAudio(errors);
         runtime.Sounds.Device = audio;
         StartupMarks.Mark("audio device opened");
-        var target = Raylib.LoadRenderTexture((int)virtualSize.X, (int)virtualSize.Y);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        var picture = new WindowPicture(virtualSize);
         StartupMarks.Mark("virtual screen made");
         var renderer = new SceneRenderer(Path.GetDirectoryName(runtime.Library.GameFolder.TrimEnd(Path.DirectorySeparatorChar))!, errors);
         StartupMarks.Mark("renderer made (fonts, shader)");
@@ -122,6 +121,7 @@ public sealed class WindowHost : IEarlyWindow
         var after = new List<ScriptEvent>();
         var windowed = new Vector2(settings.Width, settings.Height);
         var frame = 0;
+        var lastShot = false;
         try
         {
             for (; ; frame++)
@@ -163,38 +163,43 @@ public sealed class WindowHost : IEarlyWindow
                 runtime.RunFrame(interactive ? Raylib.GetFrameTime() : HeadlessRunner.DefaultDt);
                 if (frame == 0) StartupMarks.Mark("first frame run");
 
-                Raylib.BeginTextureMode(target);
-                // Colour blends as usual while alpha only accumulates, so the virtual screen stays opaque under
-                // translucent panels (and its screenshots keep no holes).
-                Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
-                Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+                picture.BeginScene();
                 renderer.Draw(runtime, virtualSize);
-                Raylib.EndBlendMode();
-                Raylib.EndTextureMode();
+                picture.EndScene(box);
                 if (frame == 0) StartupMarks.Mark("first scene drawn (textures loaded)");
-
-                Raylib.BeginDrawing();
-                Raylib.ClearBackground(new Color(8, 10, 16, 255));
-                Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, virtualSize.X, -virtualSize.Y),
-                    new Rectangle(box.Offset.X, box.Offset.Y, virtualSize.X * box.Scale, virtualSize.Y * box.Scale), Vector2.Zero, 0, Color.White);
+                // Screenshots are read before the frame ends, while a picture drawn straight into the window is still there.
+                foreach (var e in after)
+                {
+                    if (e.Action == ScriptAction.Screenshot) SaveScreenshot(picture, e.Text!, errors);
+                }
+                var last = options.Frames is int frames && frame == frames - 1;
+                if (last && options.Screenshot != null) SaveScreenshot(picture, options.Screenshot, errors);
                 Raylib.EndDrawing();
                 if (frame == 0) StartupMarks.Last("first frame shown");
 
                 foreach (var e in after)
                 {
                     if (e.Action == ScriptAction.Dump) StateDump.Write(runtime, e.Text!);
-                    else if (e.Action == ScriptAction.Screenshot) SaveScreenshot(target, e.Text!, errors);
                 }
+                if (last) lastShot = options.Screenshot != null;
             }
             if (options.Dump != null) StateDump.Write(runtime, options.Dump);
-            if (options.Screenshot != null) SaveScreenshot(target, options.Screenshot, errors);
+            if (options.Screenshot != null && !lastShot)
+            {
+                // The run ended before its last frame (the window closed or the game quit): the scene as it stands.
+                picture.BeginScene(intoTarget: true);
+                renderer.Draw(runtime, virtualSize);
+                picture.EndScene(Letterbox.Fit(new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), virtualSize));
+                SaveScreenshot(picture, options.Screenshot, errors);
+                Raylib.EndDrawing();
+            }
             script?.ReportUnused(frame, errors);
         }
         finally
         {
             if (interactive) new WindowSettings((int)windowed.X, (int)windowed.Y, fullscreen).Save(dataDir, errors);
             renderer.Dispose();
-            Raylib.UnloadRenderTexture(target);
+            picture.Dispose();
             runtime.Sounds.Device = new Audio.SilentAudioDevice();
             audio.Dispose();
             open = false;
@@ -215,7 +220,7 @@ public sealed class WindowHost : IEarlyWindow
     }
 
     /// <summary>Saves the virtual screen (not the window with its bars) as a PNG.</summary>
-    private static void SaveScreenshot(RenderTexture2D target, string file, TextWriter errors)
+    private static void SaveScreenshot(WindowPicture picture, string file, TextWriter errors)
     {
         var full = Path.GetFullPath(file);
         try
@@ -228,8 +233,7 @@ public sealed class WindowHost : IEarlyWindow
         {
             throw new OutputError($"could not write the screenshot {Excerpt.Text(full)} ({Excerpt.Text(e.Message, 160)})");
         }
-        var image = Raylib.LoadImageFromTexture(target.Texture);
-        Raylib.ImageFlipVertical(ref image);
+        var image = picture.Capture();
         var written = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
         if (!written) throw new OutputError($"could not write the screenshot {Excerpt.Text(full)}");

@@ -42,17 +42,31 @@ public sealed record WindowSettings(int Width, int Height, bool Fullscreen)
         }
     }
 
-    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "The anonymous object written here is of this assembly, which the launchers keep whole when trimming.")]
     public void Save(string? directory, TextWriter errors)
     {
         if (directory == null) return;
         try
         {
-            SafeFile.Write(Path.Combine(directory, FileName), JsonSerializer.SerializeToUtf8Bytes(new { width = Width, height = Height, fullscreen = Fullscreen }));
+            SafeFile.Write(Path.Combine(directory, FileName), ToJson());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             errors.WriteLine($"window: could not remember the window size ({Excerpt.Text(e.Message, 160)})");
         }
+    }
+
+    /// <summary>The file's text, {"width":W,"height":H,"fullscreen":B}, written field by field (no reflection).</summary>
+    private byte[] ToJson()
+    {
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>(64);
+        using (var w = new Utf8JsonWriter(buffer))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("width", Width);
+            w.WriteNumber("height", Height);
+            w.WriteBoolean("fullscreen", Fullscreen);
+            w.WriteEndObject();
+        }
+        return buffer.WrittenSpan.ToArray();
     }
 }

@@ -47,6 +47,39 @@ public class SpriteSheetPictureTests : IDisposable
     }
 
     /// <summary>
+    /// Every printable character the fonts hold, at each size and weight the fonts are rasterised at, in lines over the
+    /// screen: drawn from its glyphs copied into the sheet, the text looks as it does from the font's own picture (a
+    /// glyph copied to the wrong place, cut short of its padding or bleeding into a neighbour would differ widely).
+    /// </summary>
+    [DisplayTheory]
+    [InlineData(28, false)]
+    [InlineData(28, true)]
+    [InlineData(44, false)]
+    [InlineData(72, true)]
+    public void Text_drawn_from_the_sheet_looks_as_it_does_from_the_fonts_own_picture(int size, bool bold)
+    {
+        var characters = new string(Enumerable.Range(33, 94).Concat(Enumerable.Range(161, 95)).Select(c => (char)c).ToArray());
+        var perLine = 1200 / (size * 2 / 3);
+        var lines = Enumerable.Range(0, (characters.Length + perLine - 1) / perLine)
+            .Select(i => characters.Substring(i * perLine, Math.Min(perLine, characters.Length - i * perLine))).ToList();
+        var height = size + 8;
+        var labels = lines.Select((line, i) =>
+            $$"""{ "name": "L{{i}}", "components": [ { "type": "UiRect", "fields": { "anchoredPosition": [0, {{340 - height / 2 - i * height}}], "sizeDelta": [1270, {{height}}] } }, { "type": "Label", "fields": { "text": {{System.Text.Json.JsonSerializer.Serialize(line)}}, "fontSize": {{size}}, "bold": {{(bold ? "true" : "false")}}, "alignment": "Left", "color": "#ffe0a0" } } ] }""");
+        var children = string.Join(",\n", labels);
+        var file = Path.Combine(dir, "text.json");
+        File.WriteAllText(file, $$"""
+            {
+              "name": "Text",
+              "objects": [
+                { "name": "Main Camera", "components": [ { "type": "Camera", "fields": { "orthographicSize": 6, "backgroundColor": "#1b2338" } } ] },
+                { "name": "Canvas", "components": [ { "type": "Canvas" } ], "children": [ {{children}} ] }
+              ]
+            }
+            """);
+        AssertLookAlike("shooter", edgePixels: 0, "--scene-file", file, "--frames", "3");
+    }
+
+    /// <summary>
     /// No pixel more than 3 steps apart, besides up to <paramref name="edgePixels"/> on turned edges, and no more than
     /// one in 500 different at all.
     /// </summary>
@@ -55,27 +88,7 @@ public class SpriteSheetPictureTests : IDisposable
         var sheet = Shot(game, "wait", args);
         var own = Shot(game, "off", args);
         Assert.Equal((sheet.Width, sheet.Height), (own.Width, own.Height));
-        int differing = 0, worst = 0, wide = 0;
-        try
-        {
-            for (var y = 0; y < sheet.Height; y++)
-            {
-                for (var x = 0; x < sheet.Width; x++)
-                {
-                    var (a, b) = (Raylib.GetImageColor(sheet, x, y), Raylib.GetImageColor(own, x, y));
-                    var most = Math.Max(Math.Max(Math.Abs(a.R - b.R), Math.Abs(a.G - b.G)), Math.Max(Math.Abs(a.B - b.B), Math.Abs(a.A - b.A)));
-                    if (most == 0) continue;
-                    differing++;
-                    worst = Math.Max(worst, most);
-                    if (most > 3) wide++;
-                }
-            }
-        }
-        finally
-        {
-            Raylib.UnloadImage(sheet);
-            Raylib.UnloadImage(own);
-        }
+        var (differing, worst, wide) = PictureDiff.Compare(sheet, own);
         Assert.True(wide <= edgePixels && differing <= sheet.Width * sheet.Height / 500,
             $"{differing} pixels differ, by up to {worst} of 255 in a channel; {wide} by more than 3");
     }

@@ -39,6 +39,20 @@ public class WindowFileTests : IDisposable
     }
 
     [Theory]
+    [InlineData(900, 600, true, "{\"width\":900,\"height\":600,\"fullscreen\":true}")]
+    [InlineData(1280, 720, false, "{\"width\":1280,\"height\":720,\"fullscreen\":false}")]
+    public void The_file_holds_the_size_and_fullscreen_state_in_the_same_compact_form_as_ever(int width, int height, bool fullscreen, string text)
+    {
+        var errors = new StringWriter();
+
+        new WindowSettings(width, height, fullscreen).Save(dir, errors);
+
+        Assert.Equal("", errors.ToString());
+        Assert.Equal(text, File.ReadAllText(file));
+        Assert.Equal(new WindowSettings(width, height, fullscreen), WindowSettings.Load(dir, Default, errors));
+    }
+
+    [Theory]
     [InlineData("folder", "it is a folder, not a file")]
     [InlineData("named pipe", "it is a named pipe, not a file")]
     [InlineData("link to an endless device", "it is a device, not a file")]

@@ -100,7 +100,7 @@ internal static class ValueReader
         if (type.IsArray)
         {
             var list = ReadList(type.GetElementType()!, e, refs);
-            var array = Array.CreateInstance(type.GetElementType()!, list.Count);
+            var array = Array.CreateInstanceFromArrayType(type, list.Count);
             for (var i = 0; i < list.Count; i++) array.SetValue(list[i], i);
             return array;
         }

@@ -130,6 +130,7 @@ internal sealed class BehaviourInfo
     // The maker for the method's own type is called through a delegate rather than invoked by reflection, which would
     // compile a calling stub for each the first time.
     [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2060", Justification = TrimSafety.OwnTypes)]
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("AOT", "IL3050", Justification = TrimSafety.SharedGenericCode)]
     private object Bind(string maker, MethodInfo m) =>
         typeof(BehaviourInfo).GetMethod(maker, BindingFlags.NonPublic | BindingFlags.Static)!
             .MakeGenericMethod(m.DeclaringType!).CreateDelegate<Func<MethodInfo, object>>()(m);

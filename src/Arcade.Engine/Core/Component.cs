@@ -15,6 +15,11 @@ public abstract class Component : ISceneOrdered
 
     long ISceneOrdered.SceneOrderKey => sceneOrder;
 
+    /// <summary>The world draw list that last marked this component, and its mark (kept there to keep its order from frame to frame).</summary>
+    internal Graphics.WorldDrawList? drawList;
+
+    internal long drawStamp;
+
     /// <summary>The object this component belongs to. Set when it is added and never changed.</summary>
     public SceneObject Owner { get; internal set; } = null!;
 

@@ -242,6 +242,6 @@ public sealed class RuntimeSetup
     public bool RecordSounds { get; init; }
     public IAppServices? Services { get; init; }
     public GameSettings? Settings { get; init; }
-    public TextWriter Errors { get; init; } = Console.Error;
+    public TextWriter Errors { get; init; } = DeferredConsole.Error;
     public AdsMode Ads { get; init; } = AdsMode.Fill;
 }

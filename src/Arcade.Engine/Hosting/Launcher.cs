@@ -23,8 +23,8 @@ public static class Launcher
         Func<TextWriter, IAppServices>? services = null, WindowOpener? earlyWindow = null)
     {
         StartupMarks.Mark("runtime up, main entered");
-        output ??= Console.Out;
-        errors ??= Console.Error;
+        output ??= DeferredConsole.Out;
+        errors ??= DeferredConsole.Error;
         LaunchOptions options;
         InputScript? script = null;
         try
