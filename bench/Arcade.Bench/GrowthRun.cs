@@ -5,27 +5,30 @@ namespace Arcade.Bench;
 /// <summary>
 /// How the frame grows with the field: wave 100 at its cap beside wave 100 grown to 500 enemies and 200 bullets in
 /// flight, once in a field as much taller as the crowd needs to stand as far apart as in wave 100 (defense:stress)
-/// and once crammed into the wave's own field (defense:crowd), run in turns of a few hundred frames on the same
+/// and once crammed into the wave's own field (defense:crowd), run in turns of about the same time on the same
 /// machine: the frame and the library's step per enemy of each, the contacts a frame, and the ratios against wave
 /// 100 (1 is a frame that grows in step with its enemies).
 /// </summary>
 public static class GrowthRun
 {
-    private static readonly string[] Names = { "defense:100", "defense:stress", "defense:crowd" };
+    // Each field with the frames of its turn: turns of about the same time (some 0.2 s each), long enough for a field's
+    // frames to run with its own data back in the processor's caches after the other fields' turns (50 frames of the
+    // stress field are not), and short enough that all three see the same bursts of load on a shared machine.
+    private static readonly (string Name, int Turn)[] Fields = { ("defense:100", 2400), ("defense:stress", 200), ("defense:crowd", 30) };
 
     public static void Run(int frames)
     {
-        var sides = Names.Select(n => new Side(n, Scenario.Create(n))).ToArray();
+        var sides = Fields.Select(f => new Side(f.Name, f.Turn, Scenario.Create(f.Name))).ToArray();
         try
         {
             for (var i = 0; i < 1000; i++)
             {
                 foreach (var side in sides) side.Scenario.Frame();
             }
-            const int Turn = 200;
-            for (var done = 0; done < frames; done += Turn)
+            // As many turns as the stress field needs for the frames asked for.
+            for (var done = 0; done < frames; done += sides[1].Turn)
             {
-                foreach (var side in sides) side.Run(Turn);
+                foreach (var side in sides) side.Run(side.Turn);
             }
             Console.WriteLine($"{"scene",-16} {"frame us",9} {"library us",11} {"enemies",8} {"bullets",8} {"contacts",9} {"touching",9} {"us/enemy",9} {"lib/enemy",10} {"ratio",6} {"lib ratio",10}");
             var baseline = sides[0];
@@ -41,7 +44,7 @@ public static class GrowthRun
         }
     }
 
-    private sealed class Side(string name, Scenario scenario)
+    private sealed class Side(string name, int turn, Scenario scenario)
     {
         private readonly LibraryStepTimer library = new();
         private long ticks;
@@ -53,6 +56,7 @@ public static class GrowthRun
         private int counted;
 
         public string Name => name;
+        public int Turn => turn;
         public Scenario Scenario => scenario;
         public double FrameUs => ticks * 1e6 / Stopwatch.Frequency / frames;
         public double LibraryUs => library.Elapsed.TotalMicroseconds / frames;

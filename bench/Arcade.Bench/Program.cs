@@ -8,6 +8,7 @@ const string Usage = """
     dotnet run -c Release --project bench/Arcade.Bench -- --versus filtering|sweep [frames] [scenario ...]
     dotnet run -c Release --project bench/Arcade.Bench -- --contacts scenario [frames] [unfiltered]   (cheap sweep on)
     dotnet run -c Release --project bench/Arcade.Bench -- --growth [frames] [library|discrete]  (wave 100 beside defense:stress and defense:crowd)
+    dotnet run -c Release --project bench/Arcade.Bench -- --digest [frames] [scenario ...] [library|discrete]
     xvfb-run -a dotnet run -c Release --project bench/Arcade.Bench -- --draw [frames] [--shots dir] [--through-virtual] [scenario ...]
 
     The cheap sweep, the game's default, is on in every mode unless "library" asks for the library's continuous
@@ -43,6 +44,15 @@ if (args.Length > 0 && args[0] == "--growth")
 {
     Arcade.Bench.SweepMode.Set(args);
     Arcade.Bench.GrowthRun.Run(args.Length > 1 && int.TryParse(args[1], out var g) ? g : 2000);
+    return;
+}
+if (args.Length > 0 && args[0] == "--digest")
+{
+    // Every body's place and speed every 50 frames, hashed per scenario: a change that decides the same gives the same digests.
+    Arcade.Bench.SweepMode.Set(args);
+    var frames = args.Length > 1 && int.TryParse(args[1], out var d) ? d : 3000;
+    var names = args.Skip(1).Where(a => a.Contains(':')).ToArray();
+    Arcade.Bench.BodyDigest.Run(names.Length > 0 ? names : Arcade.Bench.BodyDigest.Fields, frames);
     return;
 }
 if (args.Length > 1 && args[0] == "--contacts")

@@ -34,7 +34,8 @@ public static class SideBySide
                 on.Scenario.Frame();
                 off.Scenario.Frame();
             }
-            const int Turn = 250;
+            // Short turns, so that both sides see the same bursts of load on a shared machine.
+            const int Turn = 50;
             for (var done = 0; done < frames; done += Turn)
             {
                 on.Run(Turn);

@@ -8,43 +8,6 @@ using Vector3 = System.Numerics.Vector3;
 namespace Arcade.Engine.Physics;
 
 /// <summary>
-/// Where an object stands in the screen plane, as its body sees it: position, the angle of its right axis, and
-/// the two columns of the remaining scale-and-mirror map that shapes are placed through.
-/// </summary>
-internal struct Pose
-{
-    public Vector2 Position;
-    public float Angle;
-    public Vector2 Dx;
-    public Vector2 Dy;
-
-    public static Pose Of(SceneObject o)
-    {
-        var p = o.Position;
-        var q = o.Rotation;
-        var s = o.LossyScale;
-        var a3 = Vector3.Transform(new Vector3(s.X, 0, 0), q);
-        var b3 = Vector3.Transform(new Vector3(0, s.Y, 0), q);
-        var a = new Vector2(a3.X, a3.Y);
-        var b = new Vector2(b3.X, b3.Y);
-        float angle;
-        if (a.LengthSquared() > 1e-12f) angle = MathF.Atan2(a.Y, a.X);
-        else if (b.LengthSquared() > 1e-12f) angle = MathF.Atan2(b.Y, b.X) - MathF.PI / 2;
-        else angle = 0;
-        // What is left once the body's rotation is taken out: the scale, and a mirror for objects turned about y.
-        var c = MathF.Cos(angle);
-        var sn = MathF.Sin(angle);
-        return new Pose
-        {
-            Position = new Vector2(p.X, p.Y),
-            Angle = angle,
-            Dx = new Vector2(c * a.X + sn * a.Y, -sn * a.X + c * a.Y),
-            Dy = new Vector2(c * b.X + sn * b.Y, -sn * b.X + c * b.Y),
-        };
-    }
-}
-
-/// <summary>
 /// One object's body in the world: its fixtures (one per collider in the world), its rigid body if any, and the
 /// transform both sides agreed on at the last sync, so that moves made by scripts can be told from the body's own.
 /// </summary>
@@ -52,6 +15,7 @@ internal sealed partial class BodyLink
 {
     private readonly PhysicsWorld world;
     private Pose synced;
+    private PoseCache poseCache;
     private int syncedVersion;
     private AetherVector2 bodyPosition;
     private float bodyAngle;
@@ -230,7 +194,7 @@ internal sealed partial class BodyLink
         var moved = false;
         if (Owner.TransformVersion != syncedVersion)
         {
-            var pose = Pose.Of(Owner);
+            var pose = poseCache.Of(Owner);
             moved = pose.Position != synced.Position || pose.Angle != synced.Angle;
             synced = pose;
             syncedVersion = Owner.TransformVersion;
@@ -259,6 +223,7 @@ internal sealed partial class BodyLink
             }
         }
         if (world.UsesCheapSweep && Body.BodyType == BodyType.Dynamic) world.NoteTravel(Body.LinearVelocity.Length() * dt, rb is { isBullet: true });
+        if (world.KeepsSweepShapes) world.KeepSweepShapes(Body);
         return moved;
     }
 
@@ -282,7 +247,7 @@ internal sealed partial class BodyLink
         if (turn != 0) Owner.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, turn) * Owner.Rotation;
         bodyPosition = p;
         bodyAngle = a;
-        synced = Pose.Of(Owner);
+        synced = poseCache.Of(Owner);
         syncedVersion = Owner.TransformVersion;
     }
 

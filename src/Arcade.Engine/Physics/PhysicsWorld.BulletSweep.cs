@@ -164,18 +164,33 @@ public sealed partial class PhysicsWorld
         var solids = 0;
         Fixture? solid = null;
         sweepRadius = 0;
-        for (var i = 0; i < colliders.Count; i++)
+        if (colliders.Count == 1 && colliders[0].fixture is { IsSensor: false, Shape: CircleShape one } only)
         {
-            var f = colliders[i].fixture;
-            if (f == null || f.IsSensor) continue;
-            f.Shape.ComputeAABB(out var box, ref xf, 0);
-            low = Vector2.Min(low, box.LowerBound.ToNumerics());
-            high = Vector2.Max(high, box.UpperBound.ToNumerics());
-            solid = f;
-            if (++solids == 1 && f.Shape is CircleShape circle)
+            // One circle, the bullets' shape: its box worked out as the shape's own, from its centre.
+            var p = Transform.Multiply(one.Position, ref xf);
+            var r = one.Radius;
+            low = new Vector2(p.X - r, p.Y - r);
+            high = new Vector2(p.X + r, p.Y + r);
+            solid = only;
+            solids = 1;
+            sweepRadius = r;
+            sweepCircleCenter = p.ToNumerics();
+        }
+        else
+        {
+            for (var i = 0; i < colliders.Count; i++)
             {
-                sweepRadius = circle.Radius;
-                sweepCircleCenter = Transform.Multiply(circle.Position, ref xf).ToNumerics();
+                var f = colliders[i].fixture;
+                if (f == null || f.IsSensor) continue;
+                f.Shape.ComputeAABB(out var box, ref xf, 0);
+                low = Vector2.Min(low, box.LowerBound.ToNumerics());
+                high = Vector2.Max(high, box.UpperBound.ToNumerics());
+                solid = f;
+                if (++solids == 1 && f.Shape is CircleShape circle)
+                {
+                    sweepRadius = circle.Radius;
+                    sweepCircleCenter = Transform.Multiply(circle.Position, ref xf).ToNumerics();
+                }
             }
         }
         if (solids == 0) return false;
@@ -196,18 +211,26 @@ public sealed partial class PhysicsWorld
         if (PairsCover(link, solid!, ref query, meetsBullets))
         {
             // Every shape the path can reach already has a contact with the body: those are looked at, not the tree.
-            for (var edge = link.Body.ContactList; edge != null; edge = edge.Next)
-            {
-                var contact = edge.Contact;
-                if (!OnSweepCandidate(contact.FixtureA.Body == link.Body ? contact.FixtureB : contact.FixtureA)) break;
-            }
+            WalkContacts(link);
         }
         else
         {
-            world.QueryAABB(sweepCallback ??= OnSweepCandidate, ref query);
+            if (!ScanSweepShapes(ref query)) world.QueryAABB(sweepCallback ??= OnSweepCandidate, ref query);
         }
         sweeping = null;
         return sweepFirst <= 1;
+    }
+
+    /// <summary>Looks at the shapes the body has contacts with; false if one stopped the look.</summary>
+    private bool WalkContacts(BodyLink link)
+    {
+        var body = link.Body;
+        for (var edge = body.ContactList; edge != null; edge = edge.Next)
+        {
+            var contact = edge.Contact;
+            if (!OnSweepCandidate(contact.FixtureA.Body == body ? contact.FixtureB : contact.FixtureA)) return false;
+        }
+        return true;
     }
 
     private bool OnSweepCandidate(Fixture fixture)

@@ -96,6 +96,7 @@ public sealed partial class PhysicsWorld : IDisposable
         ApplyDeferred();
         stepCount++;
         BodyLink? lastMoved = null;
+        BeginSweepShapes();
         for (var i = 0; i < linkList.Count; i++)
         {
             if (linkList[i].PushChanges(dt, Gravity)) lastMoved = linkList[i];

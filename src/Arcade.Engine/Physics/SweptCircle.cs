@@ -39,12 +39,14 @@ internal static class SweptCircle
         var normals = polygon.Normals;
         var n = vertices.Count;
         enter = 0;
+        if (Beyond(from, dir, reach + RejectMargin, vertices, normals)) return false;
         if (Distance(from, vertices) <= reach) return true;
         var best = float.MaxValue;
         for (var i = 0; i < n; i++)
         {
             var a = new Vector2(vertices[i].X, vertices[i].Y);
-            var b = new Vector2(vertices[(i + 1) % n].X, vertices[(i + 1) % n].Y);
+            var next = i + 1 == n ? 0 : i + 1;
+            var b = new Vector2(vertices[next].X, vertices[next].Y);
             var normal = new Vector2(normals[i].X, normals[i].Y);
             // The edge pushed out by the reach.
             var approach = Vector2.Dot(normal, dir);
@@ -65,6 +67,27 @@ internal static class SweptCircle
         return best <= 1;
     }
 
+    // How much farther than its reach beyond one edge's line a path must stay to be let go without the exact test:
+    // far more than rounding, so the test lets go only of paths the exact one would find missing too.
+    private const float RejectMargin = 1e-3f;
+
+    /// <summary>
+    /// Whether the whole path (from <paramref name="from"/> by <paramref name="dir"/>) stays farther than
+    /// <paramref name="reach"/> beyond the line of one edge: the polygon grown by the reach lies on the inner side of
+    /// every edge's line pushed out by it, so such a path never comes within reach.
+    /// </summary>
+    private static bool Beyond(Vector2 from, Vector2 dir, float reach, Vertices vertices, Vertices normals)
+    {
+        var to = from + dir;
+        for (var i = 0; i < vertices.Count; i++)
+        {
+            var a = new Vector2(vertices[i].X, vertices[i].Y);
+            var normal = new Vector2(normals[i].X, normals[i].Y);
+            if (Vector2.Dot(normal, from - a) > reach && Vector2.Dot(normal, to - a) > reach) return true;
+        }
+        return false;
+    }
+
     /// <summary>How far a point stands from a convex polygon (0 inside it).</summary>
     private static float Distance(Vector2 p, Vertices vertices)
     {
@@ -74,13 +97,15 @@ internal static class SweptCircle
         for (var i = 0; i < n; i++)
         {
             var a = new Vector2(vertices[i].X, vertices[i].Y);
-            var b = new Vector2(vertices[(i + 1) % n].X, vertices[(i + 1) % n].Y);
+            var next = i + 1 == n ? 0 : i + 1;
+            var b = new Vector2(vertices[next].X, vertices[next].Y);
             var edge = b - a;
             // Vertices go round counter-clockwise: a point right of an edge is outside.
             if (edge.X * (p.Y - a.Y) - edge.Y * (p.X - a.X) < 0) inside = false;
             var t = Math.Clamp(Vector2.Dot(p - a, edge) / MathF.Max(edge.LengthSquared(), 1e-12f), 0, 1);
-            nearest = MathF.Min(nearest, Vector2.Distance(p, a + edge * t));
+            // The root taken once, of the nearest: the same as the nearest of the roots, as the root keeps order.
+            nearest = MathF.Min(nearest, Vector2.DistanceSquared(p, a + edge * t));
         }
-        return inside ? 0 : nearest;
+        return inside ? 0 : MathF.Sqrt(nearest);
     }
 }

@@ -10,7 +10,8 @@ namespace Arcade.Engine.Tests.Physics;
 /// about 65 units a second), the smallest bullet meets the thinnest wall and the smallest enemy, head on or off
 /// centre, a wall's corner, an enemy walking into its path and another bullet flying at it, and never comes out on
 /// the far side; a bullet made inside or against a wall meets it, and so does one in flight when a wall or an enemy
-/// comes into play just ahead of it.
+/// comes into play just ahead of it. A world of many shapes, where a look walks the library's tree instead of testing
+/// each shape's box in turn, stops the same shots.
 /// </summary>
 [Collection(PhysicsSwitches.Name)]
 public class BulletSweepTests
@@ -54,6 +55,19 @@ public class BulletSweepTests
     [MemberData(nameof(Shots))]
     public void A_bullet_never_passes_through_a_thin_wall_or_a_small_enemy(string target, float speed, float offset) =>
         WithSweep(true, () => Shoot(target, speed, offset));
+
+    [Theory]
+    [InlineData("wall", 40f, 0f)]
+    [InlineData("wall", 99f, 0.25f)]
+    [InlineData("post", 65f, 0.3f)]
+    [InlineData("enemy", 65f, 0f)]
+    [InlineData("enemy", 99f, 0.25f)]
+    [InlineData("walker", 99f, 0f)]
+    [InlineData("crossing", 65f, 0f)]
+    [InlineData("bullet", 99f, 0f)]
+    public void In_a_world_too_large_to_test_shape_by_shape_bullets_meet_the_same(string target, float speed, float offset) =>
+        // Far off, enough fixed shapes that a look walks the library's tree instead of testing each shape's box.
+        WithSweep(true, () => Shoot(target, speed, offset, FarField(2100)));
 
     [Theory]
     [InlineData("wall", 99f, 0.25f)]
@@ -153,7 +167,11 @@ public class BulletSweepTests
         }
     }
 
-    private static void Shoot(string target, float speed, float offset)
+    /// <summary>A block of small posts well away from the shots.</summary>
+    private static string FarField(int posts) => string.Concat(Enumerable.Range(0, posts).Select(i =>
+        $$""", { "name": "Far{{i}}", "tag": "Wall", "position": [{{i % 50 * 2}}, {{60 + i / 50 * 2}}], "components": [ { "type": "BoxCollider", "fields": { "size": [0.5, 0.5] } } ] }"""));
+
+    private static void Shoot(string target, float speed, float offset, string more = "")
     {
         var targetJson = target switch
         {
@@ -169,7 +187,7 @@ public class BulletSweepTests
               { "name": "Bullet", "tag": "Shot", "position": [-0.5, {{offset}}], "components": [
                   { "type": "Rigidbody", "fields": { "mass": 0.5, "gravityScale": 0, "isBullet": true, "freezeRotation": true } },
                   { "type": "CircleCollider", "fields": { "radius": 0.08, "friction": 0 } },
-                  { "type": "ContactRecorder" } ] }
+                  { "type": "ContactRecorder" } ] }{{more}}
             ]
             """);
         var bullet = host.Get<Rigidbody>("Bullet");
