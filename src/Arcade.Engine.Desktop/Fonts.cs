@@ -46,12 +46,10 @@ internal sealed class Fonts : IDisposable
     public static void Prepare(string contentRoot) =>
         FontRaster.Prepare(Files.Select(f => Path.Combine(contentRoot, "fonts", f.file)).ToArray(), Sizes, Codepoints);
 
-    /// <summary>The font closest above the wanted size (downscaling stays crisp), bold where asked and shipped.</summary>
-    public Font Get(float size, bool bold) => Get(size, bold, null, "", out _);
-
     /// <summary>
-    /// The font for the text, drawing from the sprite sheet where one is given and the text's glyphs are (or can be
-    /// copied) there; otherwise from its own texture.
+    /// The font for the text: the one closest above the wanted size (downscaling stays crisp), bold where asked and
+    /// shipped, drawing from the sprite sheet where one is given and the text's glyphs are (or can be copied) there;
+    /// otherwise from its own texture.
     /// </summary>
     public Font Get(float size, bool bold, SpriteSheet? sheet, string text, out bool onSheet)
     {

@@ -221,16 +221,15 @@ public sealed partial class PhysicsWorld
         return sweepFirst <= 1;
     }
 
-    /// <summary>Looks at the shapes the body has contacts with; false if one stopped the look.</summary>
-    private bool WalkContacts(BodyLink link)
+    /// <summary>Looks at the shapes the body has contacts with, until one stops the look.</summary>
+    private void WalkContacts(BodyLink link)
     {
         var body = link.Body;
         for (var edge = body.ContactList; edge != null; edge = edge.Next)
         {
             var contact = edge.Contact;
-            if (!OnSweepCandidate(contact.FixtureA.Body == body ? contact.FixtureB : contact.FixtureA)) return false;
+            if (!OnSweepCandidate(contact.FixtureA.Body == body ? contact.FixtureB : contact.FixtureA)) return;
         }
-        return true;
     }
 
     private bool OnSweepCandidate(Fixture fixture)

@@ -6,8 +6,9 @@ namespace Arcade.Engine.Physics;
 
 /// <summary>
 /// The cheap sweep's look at the world's tree, in a small world: the solid shapes' boxes in the tree, handed in by
-/// each body once it has taken over its scripts' changes, and then tested one after another. The same shapes as the tree's own search
-/// for the same box (the boxes are the tree's), found in less time than its walk takes while the world is small.
+/// each body once it has taken over its scripts' changes, and then tested one after another. The same shapes as the
+/// tree's own search for the same box (the boxes are the tree's), found in less time than its walk takes while the
+/// world is small.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
@@ -27,6 +28,9 @@ public sealed partial class PhysicsWorld
     private Fixture[] sweepFixtures = new Fixture[64];
     private int sweepShapeCount;
     private int sweepShapesStep = -1;
+
+    // The world's tree while this step keeps the boxes, null otherwise.
+    private DynamicTreeBroadPhase<FixtureProxy>? keptTree;
 
     /// <summary>
     /// Hands every solid shape whose box in the tree overlaps <paramref name="query"/> to the look, as the tree's
@@ -64,8 +68,6 @@ public sealed partial class PhysicsWorld
             : null;
         sweepShapesStep = keptTree != null ? stepCount : -1;
     }
-
-    private DynamicTreeBroadPhase<FixtureProxy>? keptTree;
 
     /// <summary>Whether the bodies hand in their solid shapes' boxes this step (<see cref="KeepSweepShapes"/>).</summary>
     internal bool KeepsSweepShapes => keptTree != null;
