@@ -8,7 +8,7 @@ namespace Arcade.Engine.Ui;
 
 /// <summary>
 /// Keyboard and pad play of the UI: a focus ring among the buttons a click could reach now (shown, interactable,
-/// not covered), inside the topmost modal <see cref="FocusPanel"/> while one is shown. Arrows, WASD, the d-pad and
+/// not covered; or a panel's greyed default that waits to become pressable), inside the topmost modal <see cref="FocusPanel"/> while one is shown. Arrows, WASD, the d-pad and
 /// the left stick move it to the nearest button that way (left and right move a focused <see cref="Slider"/>
 /// instead), Tab and Shift+Tab through the buttons in reading order; Enter, Space and the pad's south button press
 /// it. A panel that appears takes the ring to its default button, and when the focused button goes the ring moves
@@ -130,10 +130,10 @@ public sealed partial class UiFocus
     {
         if (!o.ActiveSelf || o.IsRemoving || o.IsRemoved) return;
         if (o.GetComponent<FocusPanel>() is { Enabled: true } panel) panels.Add(panel);
-        if (o.GetComponent<Button>() is { Enabled: true, interactable: true } button)
+        if (o.GetComponent<Button>() is { Enabled: true } button && (button.interactable || WaitsAsDefault(button)))
         {
             var rect = map.Apply(layout);
-            if (rect.Width > 0 && rect.Height > 0 && UiHits.ButtonAt(scene, rect.Center) == button) reachable.Add((button, rect));
+            if (rect.Width > 0 && rect.Height > 0 && UiHits.ButtonUnder(scene, rect.Center) == button) reachable.Add((button, rect));
         }
         var children = o.Children;
         for (var i = 0; i < children.Count; i++)
@@ -143,6 +143,16 @@ public sealed partial class UiFocus
             UiLayout.Child(layout, map, child, out var childLayout, out var childMap);
             Visit(scene, child, childLayout, childMap);
         }
+    }
+
+    /// <summary>A greyed button that a panel around it keeps the ring on until it can be pressed.</summary>
+    private bool WaitsAsDefault(Button button)
+    {
+        foreach (var p in panels)
+        {
+            if (p.waitOnDefault && p.defaultButton == button && IsInside(button.Owner, p.Owner)) return true;
+        }
+        return false;
     }
 
     private FocusPanel? TopModal()

@@ -42,12 +42,16 @@ public static class UiHits
     /// The button a touch at the point would press: the nearest button at or above the topmost target, if it is
     /// interactable. A panel or a greyed button on top therefore shields what lies under it.
     /// </summary>
-    public static Button? ButtonAt(Scene scene, Vector2 screenPoint)
+    public static Button? ButtonAt(Scene scene, Vector2 screenPoint) =>
+        ButtonUnder(scene, screenPoint) is { interactable: true, IsShown: true } b ? b : null;
+
+    /// <summary>The nearest button at or above the topmost target at the point, greyed or not; null when none is there.</summary>
+    public static Button? ButtonUnder(Scene scene, Vector2 screenPoint)
     {
         for (var o = TopmostTarget(scene, screenPoint); o != null; o = o.Parent)
         {
             var b = o.GetComponent<Button>();
-            if (b != null && b.Enabled) return b.interactable && b.IsShown ? b : null;
+            if (b != null && b.Enabled) return b;
             if (o.GetComponent<Canvas>() != null) break;
         }
         return null;
