@@ -52,8 +52,8 @@ public class BigUlti : Behaviour
     [ButtonOperation]
     public void BigUltiGo()
     {
-        if (elmasKontrol_script == null || elmasKontrol_script.gemCount <= Price - 1 || Clock.TimeScale != 1f) return;
-        elmasKontrol_script.gemCount -= Price;
+        // Once out, the saw is not sold again (a key and a click in the same frame).
+        if (ultiGo || elmasKontrol_script == null || Clock.TimeScale != 1f || !elmasKontrol_script.TryPay(Price)) return;
         ultiGo = true;
         bigUltiSaw?.SetActive(true);
         bigUltiSawButton?.SetActive(false);
