@@ -143,4 +143,24 @@ public class AdvertRingTests
         Assert.True(Ring(game));
         Assert.NotNull(Focused(game));
     }
+
+    [Theory]
+    [InlineData("key", "keyup", "right", "enter")]
+    [InlineData("pad", "padup", "right", "south")]
+    public void A_script_of_keys_or_pad_buttons_alone_plays_game_over_the_heal_video_and_on(string down, string up, string right, string press)
+    {
+        using var game = GameOver(down == "pad" ? Pad : Keyboard);
+        // As a bug report's script would: to +3 HEARTS, press, a hasty second press, wait out the video, close.
+        var close = 2 + 6 + (int)(AdOverlay.VideoSeconds * 60) + 10;
+        game.Play(
+            $"0 {down} {right}", $"2 {up} {right}",
+            $"4 {down} {press}", $"6 {up} {press}",
+            $"8 {down} {press}", $"10 {up} {press}",
+            $"{close} {down} {press}", $"{close + 2} {up} {press}",
+            $"{close + 10} {down} {right}", $"{close + 40} {up} {right}");
+        Assert.False(game.Runtime.Ads.Overlay.IsShowing);
+        Assert.Equal(3, game.Player().playerCan);
+        Assert.Equal(1f, game.Clock.TimeScale);
+        Assert.False(game.Find("HUD/GameOverPanel").ActiveSelf);
+    }
 }
