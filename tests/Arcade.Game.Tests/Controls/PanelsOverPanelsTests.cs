@@ -155,4 +155,20 @@ public class PanelsOverPanelsTests
         Assert.False(Shown(game, "CanvasPause/PausePanel"));
         Assert.Equal(1f, game.Clock.TimeScale);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_defense_pause_menu_does_not_open_over_a_fallen_base_or_a_cleared_wave_even_in_the_frame_they_come_up(bool cleared)
+    {
+        using var field = WaveField.Start(gems: 10, allGuns: false, spawner: false, withBase: true);
+        var game = field.Game;
+        var baseControl = game.Get<CanKontrol>(WaveField.BaseName);
+        if (cleared) Assert.True(game.StepUntil(() => baseControl.IsCleared, 60 * 12));
+        else game.Get<Image>("Canvas/BaseHealth/Fill").fillAmount = 0;
+        game.Escape().Step(3);
+        Assert.False(Shown(game, "CanvasPause/PausePanel"));
+        Assert.False(game.Get<KeyEscapeIdle>("CanvasPause").gamePause);
+        Assert.Equal(0f, game.Clock.TimeScale);
+    }
 }
