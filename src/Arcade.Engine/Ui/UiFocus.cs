@@ -8,14 +8,15 @@ namespace Arcade.Engine.Ui;
 
 /// <summary>
 /// Keyboard and pad play of the UI: a focus ring among the buttons a click could reach now (shown, interactable,
-/// not covered; or a panel's greyed default that waits to become pressable), inside the topmost modal <see cref="FocusPanel"/> while one is shown. Arrows, WASD, the d-pad and
-/// the left stick move it to the nearest button that way (left and right move a focused <see cref="Slider"/>
-/// instead), Tab and Shift+Tab through the buttons in reading order; Enter, Space and the pad's south button press
-/// it. A panel that appears takes the ring to its default button, and when the focused button goes the ring moves
-/// to the one that took its place, else back where it was before. The back key presses the top panel's back
-/// button. The ring shows only while the last input came from the keyboard or a pad, and stays out of the way while
-/// something steers with the arrows and the stick and no modal panel is up. Direct keys (<see cref="KeyShortcut"/>)
-/// are pressed here too. The runtime calls <see cref="Update"/> once a frame, at the button step, after the pointer.
+/// not covered; or a panel's greyed default that waits to become pressable), inside the topmost modal
+/// <see cref="FocusPanel"/> while one is shown. Arrows, WASD, the d-pad and the left stick move it to the nearest
+/// button that way, one in line first (left and right move a focused <see cref="Slider"/> instead), Tab and
+/// Shift+Tab through the buttons in reading order; Enter, Space and the pad's south button press it. A panel that
+/// appears takes the ring to its default button, and when the focused button goes the ring moves to the one that
+/// took its place, else back where it was before. The back key presses the top panel's back button. The ring shows
+/// only while the last input came from the keyboard or a pad, and stays out of the way while something steers with
+/// the arrows and the stick and no modal panel is up. Direct keys (<see cref="KeyShortcut"/>) are pressed here too.
+/// The runtime calls <see cref="Update"/> once a frame, at the button step, after the pointer.
 /// </summary>
 public sealed partial class UiFocus
 {

@@ -54,7 +54,7 @@ public class IceButtonUlti : Behaviour
     [ButtonOperation]
     public void IceAge()
     {
-        if (Scene.FindWithTag(Tags.Enemy) == null || !Ready()) return;
+        if (Scene.FindWithTag(Tags.Enemy) == null || !PayIfReady()) return;
         iceAgeUlti = true;
         if (iceAgeImage != null) iceAgeImage.fillAmount -= 1;
     }
@@ -63,7 +63,7 @@ public class IceButtonUlti : Behaviour
     /// What the button shows, checked again at the press and paid there: another purchase in the same frame may have
     /// spent the gems, or this press may be the second of one frame while the cool-down is already empty.
     /// </summary>
-    private bool Ready() =>
+    private bool PayIfReady() =>
         (iceAgeImage == null || iceAgeImage.fillAmount >= 1f) && Clock.TimeScale == 1f && elmasKontrol_script != null && elmasKontrol_script.TryPay(Price);
 
     public void NormalAge()
