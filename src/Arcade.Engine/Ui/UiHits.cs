@@ -24,7 +24,7 @@ public static class UiHits
         var list = lists[0];
         for (var i = 0; i < list.Count; i++)
         {
-            if (list[i] is not Canvas canvas || !canvas.IsShown || IsNested(canvas)) continue;
+            if (list[i] is not Canvas canvas || !canvas.IsShown || !canvas.IsRoot) continue;
             // Canvases come in scene order, so a later one with the same order is drawn over an earlier one.
             if (best != null && canvas.sortingOrder < bestOrder) continue;
             SceneObject? hit = null;
@@ -53,15 +53,6 @@ public static class UiHits
         return null;
     }
 
-    private static bool IsNested(Canvas canvas)
-    {
-        for (var p = canvas.Owner.Parent; p != null; p = p.Parent)
-        {
-            if (p.GetComponent<Canvas>() is { } c && c.Enabled) return true;
-        }
-        return false;
-    }
-
     private static void Visit(SceneObject o, in ScreenRect layout, in AxisMap map, Vector2 point, ref SceneObject? hit)
     {
         if (!o.ActiveSelf || o.IsRemoving || o.IsRemoved) return;
@@ -70,7 +61,7 @@ public static class UiHits
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i];
-            if (!child.ActiveSelf || child.IsRemoving) continue;
+            if (!child.ActiveSelf || child.IsRemoving || Canvas.StartsOwnTree(child)) continue;
             UiLayout.Child(layout, map, child, out var childLayout, out var childMap);
             Visit(child, childLayout, childMap, point, ref hit);
         }

@@ -1,0 +1,66 @@
+using System.Numerics;
+
+namespace Arcade.Engine.Ui;
+
+/// <summary>
+/// Where a direct key's glyph goes: at the corner or edge of its control that the shortcut names, then pushed out
+/// until it is clear of the control and of the focus ring around it, so it never covers the control's label nor
+/// sits under the ring's line. Of the ways out that the anchor points to, the shortest that keeps the glyph wholly
+/// on the screen wins.
+/// </summary>
+public static class GlyphPlacement
+{
+    /// <summary>Room kept between the ring's reach and the glyph.</summary>
+    public const float Gap = 2;
+
+    public static ScreenRect Place(in ScreenRect control, Vector2 anchor, float size, Vector2 screen)
+    {
+        var half = size * 0.5f;
+        var at = control.Min + control.Size * anchor;
+        var glyph = new ScreenRect(at.X - half, at.Y - half, size, size);
+        var reach = UiFocus.RingReach + Gap;
+        var keepOut = new ScreenRect(control.X - reach, control.Y - reach, control.Width + reach * 2, control.Height + reach * 2);
+        if (!Overlaps(glyph, keepOut)) return glyph;
+
+        Span<ScreenRect> ways = stackalloc ScreenRect[4];
+        var count = 0;
+        var toLeft = keepOut.X - size;
+        var toRight = keepOut.X + keepOut.Width;
+        var toBottom = keepOut.Y - size;
+        var toTop = keepOut.Y + keepOut.Height;
+        if (anchor.X < 0.5f) ways[count++] = glyph with { X = toLeft };
+        if (anchor.X > 0.5f) ways[count++] = glyph with { X = toRight };
+        if (anchor.Y < 0.5f) ways[count++] = glyph with { Y = toBottom };
+        if (anchor.Y > 0.5f) ways[count++] = glyph with { Y = toTop };
+        if (count == 0) ways[count++] = glyph with { X = toLeft };
+        // The opposite sides last, for a control pressed against the screen's edge.
+        var preferred = count;
+        if (anchor.X >= 0.5f) ways[count++] = glyph with { X = toLeft };
+        if (count < 4 && anchor.X <= 0.5f) ways[count++] = glyph with { X = toRight };
+
+        var best = -1;
+        var bestMove = float.MaxValue;
+        for (var pass = 0; pass < 2 && best < 0; pass++)
+        {
+            var from = pass == 0 ? 0 : preferred;
+            var to = pass == 0 ? preferred : count;
+            for (var i = from; i < to; i++)
+            {
+                if (!OnScreen(ways[i], screen)) continue;
+                var move = Vector2.DistanceSquared(ways[i].Min, glyph.Min);
+                if (move < bestMove)
+                {
+                    bestMove = move;
+                    best = i;
+                }
+            }
+        }
+        return best >= 0 ? ways[best] : ways[0];
+    }
+
+    public static bool Overlaps(in ScreenRect a, in ScreenRect b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
+    private static bool OnScreen(in ScreenRect r, Vector2 screen) =>
+        r.X >= 0 && r.Y >= 0 && r.X + r.Width <= screen.X && r.Y + r.Height <= screen.Y;
+}
