@@ -8,7 +8,7 @@ namespace Arcade.Game.Tests.Layout;
 /// <summary>
 /// Every scene of both games, with each of its panels opened in turn: every panel window and every button lies
 /// wholly on the screen and above the advert banner's strip, and inside a panel window each button keeps the focus
-/// ring's reach clear of the window's gold frame.
+/// ring's reach clear of the window's gold frame and each text stays inside the frame.
 /// </summary>
 public class SafeAreaTests
 {
@@ -85,6 +85,15 @@ public class SafeAreaTests
             CheckOnScreen(window, screen, floor, faults);
         }
         CheckButtons(panel.Scene!, panel, screen, floor, faults);
+        // Titles and other texts keep inside the frame too, clear of its gold line.
+        foreach (var o in Descendants(panel))
+        {
+            if (o.GetComponent<Label>() is not { Enabled: true } label || string.IsNullOrEmpty(label.text) || !o.ActiveInHierarchy) continue;
+            if (WindowOf(o) is not { } window) continue;
+            var r = UiLayout.GetLayoutRect(o);
+            var inner = InnerFrame(window);
+            if (!Within(r, inner)) faults.Add($"{o.Path}: the text's box {Show(r)} crosses the frame of {window.Path} (inside {Show(inner)})");
+        }
     }
 
     private static void CheckButtons(Scene scene, SceneObject? under, Vector2 screen, float floor, List<string> faults)
