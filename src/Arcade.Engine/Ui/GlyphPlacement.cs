@@ -6,14 +6,14 @@ namespace Arcade.Engine.Ui;
 /// Where a direct key's glyph goes: at the corner or edge of its control that the shortcut names, then pushed out
 /// until it is clear of the control and of the focus ring around it, so it never covers the control's label nor
 /// sits under the ring's line. Of the ways out that the anchor points to, the shortest that keeps the glyph wholly
-/// on the screen wins.
+/// on the screen and off other controls wins.
 /// </summary>
 public static class GlyphPlacement
 {
     /// <summary>Room kept between the ring's reach and the glyph.</summary>
     public const float Gap = 2;
 
-    public static ScreenRect Place(in ScreenRect control, Vector2 anchor, float size, Vector2 screen)
+    public static ScreenRect Place(in ScreenRect control, Vector2 anchor, float size, Vector2 screen, Func<ScreenRect, bool>? isFree = null)
     {
         var half = size * 0.5f;
         var at = control.Min + control.Size * anchor;
@@ -46,7 +46,9 @@ public static class GlyphPlacement
             var to = pass == 0 ? preferred : count;
             for (var i = from; i < to; i++)
             {
-                if (!OnScreen(ways[i], screen)) continue;
+                // Slid back onto the screen along the edge it runs by; a way that then meets the ring is no way out.
+                ways[i] = Clamp(ways[i], screen);
+                if (Overlaps(ways[i], keepOut) || (isFree != null && !isFree(ways[i]))) continue;
                 var move = Vector2.DistanceSquared(ways[i].Min, glyph.Min);
                 if (move < bestMove)
                 {
@@ -55,12 +57,12 @@ public static class GlyphPlacement
                 }
             }
         }
-        return best >= 0 ? ways[best] : ways[0];
+        return best >= 0 ? ways[best] : Clamp(ways[0], screen);
     }
 
     public static bool Overlaps(in ScreenRect a, in ScreenRect b) =>
         a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 
-    private static bool OnScreen(in ScreenRect r, Vector2 screen) =>
-        r.X >= 0 && r.Y >= 0 && r.X + r.Width <= screen.X && r.Y + r.Height <= screen.Y;
+    private static ScreenRect Clamp(in ScreenRect r, Vector2 screen) =>
+        r with { X = Math.Clamp(r.X, 0, MathF.Max(0, screen.X - r.Width)), Y = Math.Clamp(r.Y, 0, MathF.Max(0, screen.Y - r.Height)) };
 }

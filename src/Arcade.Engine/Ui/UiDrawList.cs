@@ -26,6 +26,10 @@ public sealed class UiDrawList
     private readonly List<(KeyShortcut shortcut, Sprite glyph, ScreenRect control)> glyphs = new();
     private FocusPanel? topModal;
     private Scene? scene;
+    private Button? placing;
+    private readonly Func<ScreenRect, bool> isFree;
+
+    public UiDrawList() => isFree = IsFree;
     private Input.InputDevice device;
 
     public IReadOnlyList<UiDrawItem> Items => items;
@@ -48,10 +52,19 @@ public sealed class UiDrawList
         foreach (var (shortcut, glyph, control) in glyphs)
         {
             if (topModal != null && !IsInside(shortcut.Owner, topModal.Owner)) continue;
-            if (shortcut.Owner.GetComponent<Button>() is { } button && UiHits.ButtonAt(scene!, control.Center) != button) continue;
-            var rect = GlyphPlacement.Place(control, shortcut.glyphAnchor, shortcut.glyphSize, screen);
+            placing = shortcut.Owner.GetComponent<Button>();
+            if (placing != null && UiHits.TopButtonAt(scene!, control.Center) != placing) continue;
+            var rect = GlyphPlacement.Place(control, shortcut.glyphAnchor, shortcut.glyphSize, screen, isFree);
             items.Add(new UiDrawItem(shortcut, rect, Vector2.One, Color.White) { Glyph = glyph });
         }
+    }
+
+    /// <summary>Whether a glyph there would leave every other control uncovered (its centre and corners).</summary>
+    private bool IsFree(ScreenRect r)
+    {
+        return Free(r.Center) && Free(r.Min) && Free(r.Max) && Free(new Vector2(r.X, r.Max.Y)) && Free(new Vector2(r.Max.X, r.Y));
+
+        bool Free(Vector2 p) => UiHits.TopButtonAt(scene!, p) is not { } b || b == placing;
     }
 
     private static bool IsInside(SceneObject o, SceneObject ancestor)

@@ -53,6 +53,20 @@ public static class UiHits
         return null;
     }
 
+    /// <summary>
+    /// The button on top at the point, greyed or not: nothing is drawn over it there. A greyed button's glyph still
+    /// shows which key it answers to.
+    /// </summary>
+    public static Button? TopButtonAt(Scene scene, Vector2 screenPoint)
+    {
+        for (var o = TopmostTarget(scene, screenPoint); o != null; o = o.Parent)
+        {
+            if (o.GetComponent<Button>() is { Enabled: true } b) return b;
+            if (o.GetComponent<Canvas>() != null) break;
+        }
+        return null;
+    }
+
     private static void Visit(SceneObject o, in ScreenRect layout, in AxisMap map, Vector2 point, ref SceneObject? hit)
     {
         if (!o.ActiveSelf || o.IsRemoving || o.IsRemoved) return;
