@@ -26,11 +26,11 @@ public sealed class UiDrawList
     private readonly List<(KeyShortcut shortcut, Sprite glyph, ScreenRect control)> glyphs = new();
     private FocusPanel? topModal;
     private Scene? scene;
-    private Button? placing;
+    private SceneObject? placingOwner;
     private readonly Func<ScreenRect, bool> isFree;
+    private Input.InputDevice device;
 
     public UiDrawList() => isFree = IsFree;
-    private Input.InputDevice device;
 
     public IReadOnlyList<UiDrawItem> Items => items;
 
@@ -52,19 +52,22 @@ public sealed class UiDrawList
         foreach (var (shortcut, glyph, control) in glyphs)
         {
             if (topModal != null && !IsInside(shortcut.Owner, topModal.Owner)) continue;
-            placing = shortcut.Owner.GetComponent<Button>();
-            if (placing != null && UiHits.TopButtonAt(scene!, control.Center) != placing) continue;
-            var rect = GlyphPlacement.Place(control, shortcut.glyphAnchor, shortcut.glyphSize, screen, isFree);
+            if (shortcut.Owner.GetComponent<Button>() is { } button && UiHits.TopButtonAt(scene!, control.Center) != button) continue;
+            placingOwner = shortcut.Owner;
+            if (GlyphPlacement.Place(control, shortcut.glyphAnchor, shortcut.glyphSize, screen, isFree) is not { } rect) continue;
             items.Add(new UiDrawItem(shortcut, rect, Vector2.One, Color.White) { Glyph = glyph });
         }
     }
 
-    /// <summary>Whether a glyph there would leave every other control uncovered (its centre and corners).</summary>
+    /// <summary>
+    /// Whether a glyph there lies over nothing of the UI but its own control and what holds it (its panel's window):
+    /// it covers no other control and sits on no other panel. Its centre and corners are tried.
+    /// </summary>
     private bool IsFree(ScreenRect r)
     {
         return Free(r.Center) && Free(r.Min) && Free(r.Max) && Free(new Vector2(r.X, r.Max.Y)) && Free(new Vector2(r.Max.X, r.Y));
 
-        bool Free(Vector2 p) => UiHits.TopButtonAt(scene!, p) is not { } b || b == placing;
+        bool Free(Vector2 p) => UiHits.TopmostTarget(scene!, p) is not { } hit || IsInside(hit, placingOwner!) || IsInside(placingOwner!, hit);
     }
 
     private static bool IsInside(SceneObject o, SceneObject ancestor)

@@ -91,7 +91,7 @@ public class GlyphAndRingTests : IDisposable
     public void A_glyph_is_pushed_clear_of_its_control_and_the_ring_and_stays_on_the_screen(float x, float y, float ax, float ay, string side)
     {
         var control = new ScreenRect(x, y, 180, 100);
-        var glyph = GlyphPlacement.Place(control, new Vector2(ax, ay), 40, new Vector2(1280, 720));
+        var glyph = Assert.NotNull(GlyphPlacement.Place(control, new Vector2(ax, ay), 40, new Vector2(1280, 720)));
         Assert.False(Overlaps(glyph, Grow(control, UiFocus.RingReach)), $"{glyph} touches the ring's reach around {control}");
         Assert.True(glyph.X >= 0 && glyph.Y >= 0 && glyph.Max.X <= 1280 && glyph.Max.Y <= 720, $"{glyph} leaves the screen");
         var actual = glyph.Max.X <= control.X ? "left" : glyph.X >= control.Max.X ? "right" : glyph.Max.Y <= control.Y ? "below" : "above";
