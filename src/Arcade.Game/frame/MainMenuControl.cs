@@ -31,6 +31,10 @@ public class MainMenuControl : Behaviour
     public SceneObject? rateUsNowButton;
     public SceneObject? thxText;
     public SceneObject? pleaseText;
+
+    /// <summary>The sound switch and the settings button with their captions, put away while the level panel is up.</summary>
+    public SceneObject? soundRow;
+    public SceneObject? settingsButton;
     public string openSurvive = "";
     public int openLevel;
     public int soundOnOff;
@@ -73,6 +77,7 @@ public class MainMenuControl : Behaviour
     {
         SoundControlScript.PlaySound(ResourceNames.ButtonClick);
         Hide(playButton, puzzleButton, surivalButton, rateUsUfak, joystick);
+        Hide(soundRow, settingsButton);
         Show(levelPanel, backButton);
     }
 
@@ -81,6 +86,7 @@ public class MainMenuControl : Behaviour
     {
         SoundControlScript.PlaySound(ResourceNames.ButtonClick);
         Show(playButton, joystick, puzzleButton, surivalButton, rateUsUfak);
+        Show(soundRow, settingsButton);
         Hide(levelPanel, backButton, comeLaterText, backFromRateButton);
         Hide(rateUsNowText, rateUsNowButton, thxText, pleaseText);
     }
