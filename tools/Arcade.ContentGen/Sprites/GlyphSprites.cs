@@ -62,15 +62,16 @@ public static class GlyphSprites
         c.Draw(S.Circle(32, 32, 30), Pal.Navy, Pal.Cream.WithAlpha(0.85), 0.1, 2.5);
         foreach (var (x, y) in new[] { (0, 1), (1, 0), (-1, 0), (0, -1) })
         {
-            var cx = 32 + x * 15;
-            var cy = 32 + y * 15;
+            var cx = 32 + x * 16;
+            var cy = 32 + y * 16;
             if (x == dx && y == dy) continue;
-            c.Stroke(S.Circle(cx, cy, 6), Pal.Cream.WithAlpha(0.55), 2);
+            c.Stroke(S.Circle(cx, cy, 5), Pal.Cream.WithAlpha(0.5), 2);
         }
-        var lx = 32 + dx * 15;
-        var ly = 32 + dy * 15;
-        c.Glow(S.Circle(lx, ly, 10), Pal.Cream.WithAlpha(0.5), 5);
-        c.Draw(S.Circle(lx, ly, 11), Pal.Cream, Line, 0.15, 2.5);
+        // The lit one is big enough to read at half the window size.
+        var lx = 32 + dx * 14;
+        var ly = 32 + dy * 14;
+        c.Glow(S.Circle(lx, ly, 12), Pal.Cream.WithAlpha(0.45), 4);
+        c.Draw(S.Circle(lx, ly, 13), Pal.Cream, Line, 0.15, 2.5);
     });
 
     /// <summary>
