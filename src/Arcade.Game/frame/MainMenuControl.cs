@@ -31,10 +31,6 @@ public class MainMenuControl : Behaviour
     public SceneObject? rateUsNowButton;
     public SceneObject? thxText;
     public SceneObject? pleaseText;
-
-    /// <summary>The sound switch and the settings button with their captions, put away while the level panel is up.</summary>
-    public SceneObject? soundRow;
-    public SceneObject? settingsButton;
     public string openSurvive = "";
     public int openLevel;
     public int soundOnOff;
@@ -43,10 +39,17 @@ public class MainMenuControl : Behaviour
 
     private const int SoundIsOff = 1;
 
+    // The sound switch and the settings button with their captions, put away while the level panel is up (it covers
+    // the settings button and would leave its caption showing under it).
+    private SceneObject? soundRow;
+    private SceneObject? settingsButton;
+
     protected override void OnSetUp()
     {
         puzzleLevelNumber = Store.ReadInt(SavedKeys.PuzzleLevel);
         joySetting = Store.ReadInt(SavedKeys.JoySetting);
+        soundRow = Scene.FindByPath(ObjectNames.MenuSoundRow);
+        settingsButton = Scene.FindByPath(ObjectNames.MenuSettings);
 
         Hide(levelPanel);
         Show(playButton, joystick, puzzleButton, surivalButton);
