@@ -79,7 +79,8 @@ public static class UiSprites
     private static void BarBg(Canvas c)
     {
         Shape bar = S.RectC(200, 18, 396, 32, 16);
-        c.Draw(bar, Edge.WithAlpha(0.9), Rgba.Black.WithAlpha(0.9), 0.08);
+        // Opaque, so nothing of the field (a hit's flash, an enemy) shows through the bar.
+        c.Draw(bar, Edge, Rgba.Black, 0.08);
         c.Fill(S.RectC(200, 22, 384, 20, 10), Rgba.Black.WithAlpha(0.25));
         c.Stroke(bar.Grow(-3), Rgba.White.WithAlpha(0.08), 1);
     }
