@@ -172,7 +172,7 @@ public sealed class AdOverlay
         root.AddComponent(control);
         var shade = Node("Shade", root);
         Rect(shade, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-        shade.AddComponent(new Image { sprite = scene.Runtime.Library.Assets.FindSprite("white"), color = new Color(0.05f, 0.06f, 0.1f, 0.96f) });
+        shade.AddComponent(new Image { sprite = scene.Runtime.Library.Assets.FindSprite("white"), color = new Color(0.05f, 0.06f, 0.1f, 1f) });
         var heading = Node("Title", root);
         Rect(heading, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(640, 80));
         heading.AddComponent(new Label { text = title, fontSize = 44, bold = true, color = new Color(1f, 0.82f, 0.4f, 1f) });

@@ -44,8 +44,31 @@ public sealed partial class UiFocus
     /// <summary>Whether the ring is drawn: the last input came from the keyboard or a pad and a button has the focus.</summary>
     public bool RingVisible { get; private set; }
 
-    /// <summary>Where to draw the ring, or null when it is hidden.</summary>
-    public ScreenRect? RingRect => RingVisible && focused != null ? UiLayout.GetScreenRect(focused.Owner) : null;
+    /// <summary>
+    /// How far outside its button the ring reaches at most, its line included. Layouts keep this much room between a
+    /// button and its panel's frame, and glyphs sit beyond it.
+    /// </summary>
+    public const float RingReach = 14;
+
+    /// <summary>Where to draw the ring (the rectangle it goes around), or null when it is hidden.</summary>
+    public ScreenRect? RingRect => RingVisible && focused != null ? RingAround(focused.Owner) : null;
+
+    /// <summary>
+    /// What the ring goes around for a control: its rectangle, and for a slider with a knob the knob at either end
+    /// too, so the knob never pokes through the ring.
+    /// </summary>
+    public static ScreenRect RingAround(SceneObject control)
+    {
+        var r = UiLayout.GetScreenRect(control);
+        if (control.GetComponent<Slider>() is { knob: { } knob } && knob.Owner.ActiveSelf)
+        {
+            var k = UiLayout.GetScreenRect(knob.Owner);
+            var halfW = k.Width / 2;
+            var halfH = MathF.Max(0, (k.Height - r.Height) / 2);
+            r = new ScreenRect(r.X - halfW, r.Y - halfH, r.Width + halfW * 2, r.Height + halfH * 2);
+        }
+        return r;
+    }
 
     /// <summary>The focus of a run (one per run, made on first use).</summary>
     public static UiFocus For(GameRuntime runtime) => focuses.GetValue(runtime, static _ => new UiFocus());
@@ -140,7 +163,7 @@ public sealed partial class UiFocus
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i];
-            if (!child.ActiveSelf || child.IsRemoving) continue;
+            if (!child.ActiveSelf || child.IsRemoving || Canvas.StartsOwnTree(child)) continue;
             UiLayout.Child(layout, map, child, out var childLayout, out var childMap);
             Visit(scene, child, childLayout, childMap);
         }

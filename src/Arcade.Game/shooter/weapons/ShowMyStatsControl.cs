@@ -93,7 +93,7 @@ public class ShowMyStatsControl : Behaviour
     private static void ShowSpecs(Image? image, string defaultName, Label? stats1, Label? stats2, string? saved1, string? saved2)
     {
         var isDefault = image?.sprite?.Name == defaultName;
-        if (stats1 != null) stats1.text = isDefault ? ItemInfoControl.NoSpec : saved1 ?? "";
-        if (stats2 != null) stats2.text = isDefault ? ItemInfoControl.NoSpec : saved2 ?? "";
+        if (stats1 != null) stats1.text = isDefault ? ItemInfoControl.NoPart : saved1 ?? "";
+        if (stats2 != null) stats2.text = isDefault ? ItemInfoControl.NoPartSecond : saved2 ?? "";
     }
 }
