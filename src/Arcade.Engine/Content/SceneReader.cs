@@ -20,6 +20,13 @@ internal sealed class SceneReader : IReferenceResolver
         MaxDepth = 64,
     };
 
+    private static readonly JsonReaderOptions ReaderOptions = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        MaxDepth = 64,
+    };
+
     private readonly string file;
     private readonly ContentLibrary library;
     private readonly List<SceneObject> roots = new();
@@ -43,6 +50,7 @@ internal sealed class SceneReader : IReferenceResolver
         {
             throw new ContentError(file, null, null, $"cannot be read ({e.Message})");
         }
+        if (Storage.JsonText.Problem(bytes, ReaderOptions) is { } text) throw new ContentError(file, null, null, $"cannot be read: {text}") { ExitCode = 2 };
         try
         {
             return JsonDocument.Parse(bytes, Options);
@@ -277,7 +285,8 @@ internal sealed class SceneReader : IReferenceResolver
         {
             return library.Template(name);
         }
-        catch (ContentError e) when (e.File != file)
+        // A template that is not text at all is told as itself: the scene using it is not at fault.
+        catch (ContentError e) when (e.File != file && e.ExitCode == 1)
         {
             throw new ValueProblem($"template '{name}' is bad: {e.Message}");
         }

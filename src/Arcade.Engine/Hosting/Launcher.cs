@@ -112,7 +112,7 @@ public static class Launcher
         catch (ContentError e)
         {
             errors.WriteLine(e.Message);
-            return (1, null);
+            return (e.ExitCode, null);
         }
 
         if (options.CheckContent) return (CheckContent(library, scenes, output, errors), null);
@@ -156,7 +156,7 @@ public static class Launcher
         catch (ContentError e)
         {
             errors.WriteLine(e.Message);
-            return (1, null);
+            return (e.ExitCode, null);
         }
         return (0, runtime);
     }
@@ -173,7 +173,7 @@ public static class Launcher
         catch (ContentError e)
         {
             errors.WriteLine(e.Message);
-            return 1;
+            return e.ExitCode;
         }
         catch (OutputError e)
         {

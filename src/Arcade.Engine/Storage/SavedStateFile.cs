@@ -113,7 +113,11 @@ public sealed class SavedStateFile
             errors.WriteLine($"{what}: progress cannot be kept this run: {Excerpt.Text(Path)} is a folder and could not be moved aside");
         }
         else
-            errors.WriteLine($"{what}: {Excerpt.Text(Path)} could not be read ({problem}); it could not be moved aside and {fresh}");
+        {
+            // Kept as it is, never written over: whatever it still holds can be mended by hand.
+            CannotKeep = true;
+            errors.WriteLine($"{what}: {Excerpt.Text(Path)} could not be read ({problem}); it could not be moved aside, so it is left as it is, {fresh} and nothing is saved this run");
+        }
     }
 
     // The parser's own words can carry the file's bytes (a long bad word, escape codes); say where, not what.
@@ -208,6 +212,7 @@ public sealed class SavedStateFile
     /// <summary>Reads the file format strictly: anything unexpected makes the whole file unreadable.</summary>
     internal static List<KeyValuePair<string, SavedValue>> Parse(byte[] bytes)
     {
+        if (JsonText.Problem(bytes) is { } text) throw new InvalidDataException(text);
         var doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { MaxDepth = 4 });
         var root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException("the top level is not an object");
