@@ -6,8 +6,10 @@ namespace Arcade.Engine.Storage;
 
 /// <summary>
 /// The saved state's file, read and written through <see cref="SafeFile"/>: written whole to a fresh temporary file,
-/// flushed to disk and renamed over the old one, so a killed process leaves either the old or the new file. A file
-/// that cannot be read is set aside and the game starts fresh.
+/// flushed to disk and renamed over the old one, so a killed process leaves either the old or the new file. Both
+/// games, and two copies of one, may use one file at once: each run reads it at its start and then writes only the
+/// keys it changed, merged into the file as it stands, under the folder's lock. A key that two runs both changed
+/// holds the later write. A file that cannot be read is set aside and the game starts fresh.
 /// </summary>
 public sealed class SavedStateFile
 {
@@ -129,7 +131,7 @@ public sealed class SavedStateFile
         _ => Excerpt.Text(e.Message, 120),
     };
 
-    /// <summary>Writes the store if it changed since the last write or load.</summary>
+    /// <summary>Writes the store's changes if it changed since the last write or load.</summary>
     public void SaveIfChanged(SavedState store)
     {
         if (IsUpToDate(store)) return;
@@ -142,42 +144,93 @@ public sealed class SavedStateFile
     /// <summary>Whether the file holds the store as it is now (or was given up on after a failed write).</summary>
     public bool IsUpToDate(SavedState store) => CannotKeep || store.Version == writtenVersion;
 
-    /// <summary>Writes the whole store now, on the calling thread.</summary>
+    /// <summary>Whether changes of a write that failed wait for the next one.</summary>
+    public bool HasUnwritten => unwritten.Count > 0;
+
+    /// <summary>Writes the store's changes now, on the calling thread.</summary>
     public void Save(SavedState store)
     {
         if (CannotKeep) return;
-        var bytes = new ArrayBufferWriter<byte>(4096);
-        Serialize(store, bytes);
-        WriteBytes(bytes.WrittenSpan);
+        var changes = new List<SavedChange>();
+        TakeChanges(store, changes);
+        WriteChanges(changes);
     }
 
     /// <summary>
-    /// Puts the store into the file's bytes and counts it as written: <see cref="WriteBytes"/> must follow, here or
-    /// on a writer thread. Buffers are reused, so a frame that saves makes no garbage.
+    /// Takes the store's changes since the last write into the list and counts the store as written:
+    /// <see cref="WriteChanges"/> must follow, here or on a writer thread. Makes no garbage once the list has grown.
     /// </summary>
-    public void Serialize(SavedState store, IBufferWriter<byte> output)
+    public void TakeChanges(SavedState store, List<SavedChange> into)
     {
-        store.CopyEntriesTo(sorted);
-        sorted.Sort(ByKey);
-        if (json == null) json = new Utf8JsonWriter(output, new JsonWriterOptions { Indented = true });
-        else json.Reset(output);
-        Write(json, sorted);
-        json.Flush();
-        sorted.Clear();
+        into.Clear();
+        store.TakeChanges(into);
         writtenVersion = store.Version;
     }
 
-    /// <summary>Writes the bytes to a fresh temporary file, flushes it to disk and renames it over the file.</summary>
-    public void WriteBytes(ReadOnlySpan<byte> bytes)
+    /// <summary>
+    /// Merges the changes into the file as it stands now, under the data folder's lock: the keys this run changed
+    /// take its values (or go, when it deleted them), every other key keeps what another run wrote. The new file is
+    /// written to a fresh temporary file, flushed to disk and renamed over the old one. A write that fails keeps its
+    /// changes for the next one. One writer at a time.
+    /// </summary>
+    public void WriteChanges(IReadOnlyList<SavedChange> changes)
     {
         if (CannotKeep) return;
-        SafeFile.Write(Path, bytes);
+        for (var i = 0; i < changes.Count; i++) unwritten.Add(changes[i]);
+        using (FolderLock.Take(Directory))
+        {
+            var merged = OnDisk();
+            foreach (var c in unwritten)
+            {
+                switch (c.Kind)
+                {
+                    case SavedChangeKind.ClearAll: merged.Clear(); break;
+                    case SavedChangeKind.Delete: merged.Remove(c.Key!); break;
+                    default: merged[c.Key!] = c.Value; break;
+                }
+            }
+            sorted.Clear();
+            foreach (var e in merged) sorted.Add(e);
+            sorted.Sort(ByKey);
+            bytes.ResetWrittenCount();
+            if (json == null) json = new Utf8JsonWriter(bytes, new JsonWriterOptions { Indented = true });
+            else json.Reset(bytes);
+            Write(json, sorted);
+            json.Flush();
+            sorted.Clear();
+            SafeFile.Write(Path, bytes.WrittenSpan);
+        }
+        unwritten.Clear();
         // Once a run, after its first write (so never in the way of the start): leftovers of killed runs go.
         if (leftoversCleared) return;
         leftoversCleared = true;
         SafeFile.RemoveLeftovers(Path);
     }
 
+    /// <summary>
+    /// The file's values as another run may have left them. Something that cannot be read there now (a folder put in
+    /// its place, a file damaged by hand during play) is never written over: the write fails and is told, and its
+    /// changes wait for the next one.
+    /// </summary>
+    private Dictionary<string, SavedValue> OnDisk()
+    {
+        var merged = new Dictionary<string, SavedValue>(StringComparer.Ordinal);
+        var read = SafeFile.Read(Path, MaxFileBytes);
+        if (read.Outcome == ReadOutcome.Missing) return merged;
+        if (read.Problem is { } problem) throw new IOException($"{Excerpt.Text(Path)} cannot be merged into: {problem}");
+        try
+        {
+            foreach (var (k, v) in Parse(read.Bytes)) merged[k] = v;
+        }
+        catch (Exception e) when (e is JsonException or InvalidDataException)
+        {
+            throw new IOException($"{Excerpt.Text(Path)} has become unreadable ({Reason(e)}) and is left as it is");
+        }
+        return merged;
+    }
+
+    private readonly List<SavedChange> unwritten = new();
+    private readonly ArrayBufferWriter<byte> bytes = new(4096);
     private bool leftoversCleared;
 
     private readonly List<KeyValuePair<string, SavedValue>> sorted = new();
