@@ -13,27 +13,29 @@ namespace Arcade.Engine.Desktop;
 public sealed class WindowHost : IEarlyWindow
 {
     private readonly string title;
+    private readonly string game;
     private readonly Vector2 windowSize;
     private readonly bool interactive;
-    private readonly WindowSettings settings;
+    private WindowSettings settings;
     private bool open;
 
     /// <summary>The audio device, opened on another thread while the window opens, with what it had to say.</summary>
     private Task<(RaylibAudio audio, StringWriter said)>? audioOpening;
 
-    private WindowHost(string title, Vector2 windowSize, bool interactive, WindowSettings settings)
+    private WindowHost(string title, string game, Vector2 windowSize, bool interactive, WindowSettings settings)
     {
         this.title = title;
+        this.game = game;
         this.windowSize = windowSize;
         this.interactive = interactive;
         this.settings = settings;
     }
 
     /// <summary>Sets the game up, then opens the window and runs it there (the two one after the other).</summary>
-    public static int Run(GameRuntime runtime, LaunchOptions options, InputScript? script, string title, Vector2 windowSize)
+    public static int Run(GameRuntime runtime, LaunchOptions options, InputScript? script, string title, string game, Vector2 windowSize)
     {
         var dataDir = runtime.StoreFile is { CannotKeep: false } store ? store.Directory : null;
-        using var window = Open(options, null, dataDir, runtime.Errors, title, windowSize);
+        using var window = Open(options, null, dataDir, runtime.Errors, title, game, windowSize);
         return window.Run(runtime, options, script);
     }
 
@@ -42,15 +44,15 @@ public sealed class WindowHost : IEarlyWindow
     /// up; meanwhile the fonts of the content folder, where given, are rasterised on another thread. Without a display
     /// nothing opens, and <see cref="Run"/> says so.
     /// </summary>
-    public static WindowHost Open(LaunchOptions options, string? contentRoot, string? dataDir, TextWriter errors, string title, Vector2 windowSize)
+    public static WindowHost Open(LaunchOptions options, string? contentRoot, string? dataDir, TextWriter errors, string title, string game, Vector2 windowSize)
     {
         // Scripted runs (tests, screenshots) start from the default window and ignore focus changes.
         var interactive = options.Frames == null && options.ScriptFile == null;
         // A data folder that cannot be a folder keeps no window file, as it keeps no saved state.
         var remembered = dataDir != null && FileKinds.FolderProblem(dataDir) == null ? dataDir : null;
         var fallback = new WindowSettings((int)windowSize.X, (int)windowSize.Y, false);
-        var settings = interactive && Display.Available ? WindowSettings.Load(remembered, fallback, errors) : fallback;
-        var host = new WindowHost(title, windowSize, interactive, settings);
+        var settings = interactive && Display.Available ? WindowSettings.Load(remembered, game, fallback, errors) : fallback;
+        var host = new WindowHost(title, game, windowSize, interactive, settings);
         if (!Display.Available) return host;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (contentRoot != null) Fonts.Prepare(contentRoot);
@@ -67,6 +69,13 @@ public sealed class WindowHost : IEarlyWindow
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
         host.open = true;
+        // A size remembered from a larger screen than this one: the default window instead.
+        var monitor = Raylib.GetCurrentMonitor();
+        if (!settings.Fits(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor)))
+        {
+            host.settings = fallback;
+            Raylib.SetWindowSize(fallback.Width, fallback.Height);
+        }
         return host;
     }
 
@@ -126,7 +135,7 @@ public sealed class WindowHost : IEarlyWindow
         {
             for (; ; frame++)
             {
-                if (Raylib.WindowShouldClose() || runtime.QuitRequested) break;
+                if (Raylib.WindowShouldClose() || runtime.ShouldEnd) break;
                 if (options.Frames is int limit && frame >= limit) break;
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) prefs.WriteInt(Preferences.Fullscreen, fullscreen ? 0 : 1);
                 var full = prefs.ReadInt(Preferences.Fullscreen, -1);
@@ -197,7 +206,7 @@ public sealed class WindowHost : IEarlyWindow
         }
         finally
         {
-            if (interactive) new WindowSettings((int)windowed.X, (int)windowed.Y, fullscreen).Save(dataDir, errors);
+            if (interactive) new WindowSettings((int)windowed.X, (int)windowed.Y, fullscreen).Save(dataDir, game, errors);
             renderer.Dispose();
             picture.Dispose();
             runtime.Sounds.Device = new Audio.SilentAudioDevice();

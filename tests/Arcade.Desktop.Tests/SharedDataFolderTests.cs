@@ -55,7 +55,7 @@ public class SharedDataFolderTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Pairs))]
-    public void Two_games_on_one_data_folder_at_once_keep_every_key_only_one_of_them_changed(Player first, Player second)
+    public async Task Two_games_on_one_data_folder_at_once_keep_every_key_only_one_of_them_changed(Player first, Player second)
     {
         var seed = new SavedState();
         seed.WriteInt("openLevel", 3);
@@ -72,9 +72,11 @@ public class SharedDataFolderTests : IDisposable
         var runs = new[] { first, second }.Select((p, i) => Start(p, i)).ToArray();
         foreach (var (process, errors, _) in runs)
         {
-            Assert.True(process.WaitForExit(180_000), "a run did not finish");
-            Assert.True(process.ExitCode == 0, errors.Result);
-            Assert.Equal("", errors.Result);
+            using var limit = new CancellationTokenSource(TimeSpan.FromMinutes(3));
+            await process.WaitForExitAsync(limit.Token);
+            var said = await errors;
+            Assert.True(process.ExitCode == 0, said);
+            Assert.Equal("", said);
         }
 
         var messages = new StringWriter();

@@ -50,6 +50,15 @@ public static class Launcher
             return 2;
         }
 
+        // From here on a terminating signal ends the run as closing the window does, with its own exit code.
+        using var signals = options.CheckContent ? StopSignals.None : StopSignals.Listen();
+        var code = Run(game, options, script, window, output, errors, contentRoot, services, earlyWindow, signals);
+        return signals.Received && code == 0 ? signals.ExitCode : code;
+    }
+
+    private static int Run(GameDefinition game, LaunchOptions options, InputScript? script, WindowRunner? window, TextWriter output, TextWriter errors,
+        string? contentRoot, Func<TextWriter, IAppServices>? services, WindowOpener? earlyWindow, StopSignals signals)
+    {
         contentRoot ??= ContentLocator.Find(game.Game);
         if (contentRoot == null)
         {
@@ -62,7 +71,7 @@ public static class Launcher
         if (!options.Headless && !options.CheckContent && earlyWindow != null)
         {
             var root = contentRoot;
-            var setUp = Task.Run(() => SetUp(game, options, root, dataDir, output, errors, services));
+            var setUp = Task.Run(() => SetUp(game, options, root, dataDir, output, errors, services, signals));
             IEarlyWindow? opened = null;
             try
             {
@@ -81,7 +90,7 @@ public static class Launcher
             }
         }
 
-        var (code, runtime) = SetUp(game, options, contentRoot, dataDir, output, errors, services);
+        var (code, runtime) = SetUp(game, options, contentRoot, dataDir, output, errors, services, signals);
         if (runtime == null) return code;
         return RunAndShutDown(game, runtime, () => options.Headless ? HeadlessRunner.Run(runtime, options, script, errors) : window!(runtime, options, script), errors);
     }
@@ -91,7 +100,7 @@ public static class Launcher
     /// first frame, or the exit code (with the reason written) when it cannot start; --check-content ends here.
     /// </summary>
     private static (int exit, GameRuntime? runtime) SetUp(GameDefinition game, LaunchOptions options, string contentRoot, string dataDir,
-        TextWriter output, TextWriter errors, Func<TextWriter, IAppServices>? services)
+        TextWriter output, TextWriter errors, Func<TextWriter, IAppServices>? services, StopSignals signals)
     {
         ContentLibrary library;
         SceneList scenes;
@@ -143,6 +152,7 @@ public static class Launcher
             Ads = options.Ads,
             // Headless runs never open anything outside the game.
             Services = options.Headless || services == null ? null : services(errors),
+            Signals = signals,
         });
         StartupMarks.Mark("runtime made, saved state read");
         try
@@ -245,7 +255,7 @@ public static class HeadlessRunner
         var after = new List<ScriptEvent>();
         var warnedScreenshot = false;
         var ran = 0L;
-        for (var f = 0; f < frames && !runtime.QuitRequested; f++)
+        for (var f = 0; f < frames && !runtime.ShouldEnd; f++)
         {
             script?.Feed(runtime, f, after);
             runtime.RunFrame(dt);
