@@ -48,13 +48,6 @@ public sealed class SavedState
 
     public IEnumerable<KeyValuePair<string, SavedValue>> Entries => values;
 
-    /// <summary>Fills the list (cleared first) with every entry, in no particular order, without making garbage.</summary>
-    internal void CopyEntriesTo(List<KeyValuePair<string, SavedValue>> list)
-    {
-        list.Clear();
-        foreach (var e in values) list.Add(e);
-    }
-
     public bool HasKey(string key) => values.ContainsKey(key);
 
     /// <summary>The int under the key; 0 when it is absent or holds another kind.</summary>

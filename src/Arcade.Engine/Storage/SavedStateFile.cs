@@ -145,7 +145,7 @@ public sealed class SavedStateFile
     public bool IsUpToDate(SavedState store) => CannotKeep || store.Version == writtenVersion;
 
     /// <summary>Whether changes of a write that failed wait for the next one.</summary>
-    public bool HasUnwritten => unwritten.Count > 0;
+    public bool HasUnwritten => unwritten.Count > 0 || clearFirst;
 
     /// <summary>Writes the store's changes now, on the calling thread.</summary>
     public void Save(SavedState store)
@@ -176,18 +176,24 @@ public sealed class SavedStateFile
     public void WriteChanges(IReadOnlyList<SavedChange> changes)
     {
         if (CannotKeep) return;
-        for (var i = 0; i < changes.Count; i++) unwritten.Add(changes[i]);
+        // Kept by key, so that changes waiting through many failed writes take no more room than the keys they touch.
+        foreach (var c in changes)
+        {
+            if (c.Kind == SavedChangeKind.ClearAll)
+            {
+                unwritten.Clear();
+                clearFirst = true;
+            }
+            else unwritten[c.Key!] = c;
+        }
         using (FolderLock.Take(Directory))
         {
             var merged = OnDisk();
-            foreach (var c in unwritten)
+            if (clearFirst) merged.Clear();
+            foreach (var (key, c) in unwritten)
             {
-                switch (c.Kind)
-                {
-                    case SavedChangeKind.ClearAll: merged.Clear(); break;
-                    case SavedChangeKind.Delete: merged.Remove(c.Key!); break;
-                    default: merged[c.Key!] = c.Value; break;
-                }
+                if (c.Kind == SavedChangeKind.Delete) merged.Remove(key);
+                else merged[key] = c.Value;
             }
             sorted.Clear();
             foreach (var e in merged) sorted.Add(e);
@@ -201,6 +207,7 @@ public sealed class SavedStateFile
             SafeFile.Write(Path, bytes.WrittenSpan);
         }
         unwritten.Clear();
+        clearFirst = false;
         // Once a run, after its first write (so never in the way of the start): leftovers of killed runs go.
         if (leftoversCleared) return;
         leftoversCleared = true;
@@ -229,7 +236,8 @@ public sealed class SavedStateFile
         return merged;
     }
 
-    private readonly List<SavedChange> unwritten = new();
+    private readonly Dictionary<string, SavedChange> unwritten = new(StringComparer.Ordinal);
+    private bool clearFirst;
     private readonly ArrayBufferWriter<byte> bytes = new(4096);
     private bool leftoversCleared;
 
