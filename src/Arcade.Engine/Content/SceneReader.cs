@@ -32,16 +32,27 @@ internal sealed class SceneReader : IReferenceResolver
         this.library = library;
     }
 
+    /// <summary>The largest scene or template file read; the largest shipped one is a small part of it.</summary>
+    public const long MaxFileBytes = 16 * 1024 * 1024;
+
     public static JsonDocument Parse(string file)
     {
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(file);
+            // Only a regular file, and only so much of it: a scene named from outside may be a pipe or a device.
+            var read = Storage.SafeFile.Read(file, MaxFileBytes);
+            bytes = read.Outcome switch
+            {
+                Storage.ReadOutcome.Read => read.Bytes,
+                Storage.ReadOutcome.Missing => throw new ContentError(file, null, null, "does not exist"),
+                Storage.ReadOutcome.TooLarge => throw new ContentError(file, null, null, $"cannot be read (it is larger than {MaxFileBytes / (1024 * 1024)} MB)"),
+                _ => throw new ContentError(file, null, null, $"cannot be read ({read.Problem})"),
+            };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new ContentError(file, null, null, $"cannot be read ({e.Message})");
+            throw new ContentError(file, null, null, $"cannot be read ({Storage.Excerpt.Text(e.Message, 120)})");
         }
         try
         {
