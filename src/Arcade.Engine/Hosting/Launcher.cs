@@ -203,19 +203,18 @@ public static class Launcher
 
     private static int CheckContent(ContentLibrary library, SceneList scenes, TextWriter output, TextWriter errors)
     {
-        foreach (var entry in scenes.Entries)
+        var templates = library.TemplateNames();
+        try
         {
-            try
-            {
-                library.SceneOriginals(entry);
-            }
-            catch (ContentError e)
-            {
-                errors.WriteLine(e.Message);
-                return 1;
-            }
+            foreach (var entry in scenes.Entries) library.SceneOriginals(entry);
+            foreach (var name in templates) library.CheckTemplate(name);
         }
-        output.WriteLine($"{scenes.Game}: {scenes.Entries.Count} scenes checked, all good");
+        catch (ContentError e)
+        {
+            errors.WriteLine(e.Message);
+            return 1;
+        }
+        output.WriteLine($"{scenes.Game}: {scenes.Entries.Count} scenes and {templates.Count} templates checked, all good");
         return 0;
     }
 }
