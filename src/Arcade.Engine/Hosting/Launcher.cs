@@ -35,12 +35,8 @@ public static class Launcher
                 output.WriteLine(LaunchOptions.HelpText("arcade-" + game.Game));
                 return 0;
             }
-            if (options.ScriptFile != null)
-            {
-                if (!File.Exists(options.ScriptFile)) throw new UsageError($"script file '{options.ScriptFile}' does not exist");
-                script = InputScript.Load(options.ScriptFile);
-            }
-            if (options.SceneFile != null && !File.Exists(options.SceneFile)) throw new UsageError($"scene file '{options.SceneFile}' does not exist");
+            if (options.ScriptFile != null) script = InputScript.Load(options.ScriptFile);
+            if (options.SceneFile != null && SceneFileProblem(options.SceneFile) is { } sceneProblem) throw new UsageError(sceneProblem);
             CheckPaths(options, script);
             if (!options.Headless && window == null && earlyWindow == null && !options.CheckContent) throw new UsageError("this build has no window; run with --headless");
         }
@@ -193,6 +189,14 @@ public static class Launcher
         }
     }
 
+    /// <summary>What keeps a scene file from being read, said before the run: nothing there, or not a regular file.</summary>
+    private static string? SceneFileProblem(string file)
+    {
+        var kind = FileKinds.Of(file);
+        if (kind == FileKind.Missing) return $"scene file {Excerpt.Text(file, 120)} does not exist";
+        return kind == FileKind.Regular ? null : $"scene file {Excerpt.Text(file, 120)}: it is {FileKinds.Describe(kind)}, not a file";
+    }
+
     /// <summary>Every folder and file the run will write, checked before it starts: a folder in a file's place, a file in a folder's.</summary>
     private static void CheckPaths(LaunchOptions options, InputScript? script)
     {
@@ -203,25 +207,24 @@ public static class Launcher
         foreach (var e in script.Events)
         {
             if (e.Action is not (ScriptAction.Dump or ScriptAction.Screenshot)) continue;
-            if (FileKinds.OutputFileProblem(e.Text!) is { } problem) throw new UsageError($"script {options.ScriptFile}, line {e.Line}: {problem}");
+            if (FileKinds.OutputFileProblem(e.Text!) is { } problem) throw new UsageError($"script {Excerpt.Text(options.ScriptFile!, 120)}, line {e.Line}: {problem}");
         }
     }
 
     private static int CheckContent(ContentLibrary library, SceneList scenes, TextWriter output, TextWriter errors)
     {
-        foreach (var entry in scenes.Entries)
+        var templates = library.TemplateNames();
+        try
         {
-            try
-            {
-                library.SceneOriginals(entry);
-            }
-            catch (ContentError e)
-            {
-                errors.WriteLine(e.Message);
-                return 1;
-            }
+            foreach (var entry in scenes.Entries) library.SceneOriginals(entry);
+            foreach (var name in templates) library.CheckTemplate(name);
         }
-        output.WriteLine($"{scenes.Game}: {scenes.Entries.Count} scenes checked, all good");
+        catch (ContentError e)
+        {
+            errors.WriteLine(e.Message);
+            return 1;
+        }
+        output.WriteLine($"{scenes.Game}: {scenes.Entries.Count} scenes and {templates.Count} templates checked, all good");
         return 0;
     }
 }

@@ -96,7 +96,10 @@ public sealed class SavedStateFile
                 }
                 catch (Exception e) when (e is JsonException or InvalidDataException or DecoderFallbackException)
                 {
-                    problem = $"{Reason(e)}; it starts {Excerpt.Bytes(read.Bytes)}";
+                    // A link may point at any file the player can read: its bytes, keys included, are not ours to show.
+                    problem = new FileInfo(Path).LinkTarget != null
+                        ? $"{Reason(e, quoting: false)}; it is a link, and the file it points to is not quoted"
+                        : $"{Reason(e)}; it starts {Excerpt.Bytes(read.Bytes)}";
                 }
             }
         }
@@ -123,11 +126,13 @@ public sealed class SavedStateFile
     }
 
     // The parser's own words can carry the file's bytes (a long bad word, escape codes); say where, not what.
-    private static string Reason(Exception e) => e switch
+    // Without quoting, the format's own complaints (which name keys) are left out too.
+    private static string Reason(Exception e, bool quoting = true) => e switch
     {
         JsonException j when j.LineNumber != null => $"not valid JSON at line {j.LineNumber + 1}, byte {j.BytePositionInLine + 1}",
         JsonException => "not valid JSON",
         DecoderFallbackException => "not valid UTF-8 text",
+        _ when !quoting => "not in the file's format",
         _ => Excerpt.Text(e.Message, 120),
     };
 
