@@ -8,8 +8,9 @@ namespace Arcade.Desktop.Tests;
 /// <summary>
 /// Two real launchers, headless, on one data folder at the same time, as a player who opens both games (or one game
 /// twice) does. Each keeps writing its own keys all through its run. After both exit, every key that only one of them
-/// changed holds that run's last value, every key neither changed holds what was there before, and a key both changed
-/// holds one of their two last values (the later write).
+/// changes holds that run's last value, every key neither changes holds what was there before, and a key both change
+/// holds one of their two last values (the later write). Which keys a run changes is its play's, not read from what it
+/// held: on a busy machine one run may start after the other has written, and read that.
 /// </summary>
 public class SharedDataFolderTests : IDisposable
 {
@@ -25,8 +26,8 @@ public class SharedDataFolderTests : IDisposable
 
     public void Dispose() => Directory.Delete(dir, true);
 
-    /// <summary>What one run plays: a game, a scene and a script spread over its frames.</summary>
-    public sealed record Player(string Game, string Scene, string[] Script)
+    /// <summary>What one run plays: a game, a scene, a script spread over its frames, and the keys that play changes.</summary>
+    public sealed record Player(string Game, string Scene, string[] Script, Func<string, bool> Changes)
     {
         public override string ToString() => $"{Game} {Scene}";
     }
@@ -36,15 +37,17 @@ public class SharedDataFolderTests : IDisposable
 
     // The menu: the fixed joystick chosen, then the sound switch pressed again and again (its two faces by turns).
     private static readonly Player ShooterMenu = new("shooter", "0", new[] { "5 press Canvas/Joystick", "8 press Canvas/Joystick/Choices/Joy2" }
-        .Concat(Every(1000, f => new[] { $"{f} press Canvas/Sound/{(f / 1000 % 2 == 1 ? "On" : "Off")}" })).ToArray());
+        .Concat(Every(1000, f => new[] { $"{f} press Canvas/Sound/{(f / 1000 % 2 == 1 ? "On" : "Off")}" })).ToArray(),
+        key => key is "joySetting" or "soundOnOff");
 
     // Level 5: its camera unlocks it, the player's set-up deletes the survival count.
-    private static readonly Player ShooterLevel = new("shooter", "5", Array.Empty<string>());
+    private static readonly Player ShooterLevel = new("shooter", "5", Array.Empty<string>(), key => key is "openLevel" or "hs");
 
+    // Wave 12: upgrades of one gun kind bought again and again, paid from the gems.
     private static Player Upgrades(string kind) => new("defense", "12", Every(5000, f => new[]
     {
         $"{f} press Canvas/Guns/{kind}", $"{f + 2} press Canvas/{kind}Up/Damage/Buy", $"{f + 4} press Canvas/{kind}Up/Done",
-    }));
+    }), key => key == "SaveElmas" || key.StartsWith(kind.ToLowerInvariant(), StringComparison.Ordinal));
 
     public static TheoryData<Player, Player> Pairs => new()
     {
@@ -85,23 +88,25 @@ public class SharedDataFolderTests : IDisposable
         Assert.Equal("", messages.ToString());
         var after = Values(file);
         var last = runs.Select(r => LastValues(r.dump)).ToArray();
+        var players = new[] { first, second };
         var problems = new List<string>();
-        var changedBy = new[] { 0, 0 };
         foreach (var key in before.Keys.Concat(after.Keys).Concat(last[0].Keys).Concat(last[1].Keys).Distinct())
         {
-            var was = before.GetValueOrDefault(key);
-            var changed = last.Select(l => !Equal(l.GetValueOrDefault(key), was)).ToArray();
+            var changes = players.Select(p => p.Changes(key)).ToArray();
+            var allowed = changes[0] && changes[1] ? new[] { last[0].GetValueOrDefault(key), last[1].GetValueOrDefault(key) }
+                : changes[0] ? new[] { last[0].GetValueOrDefault(key) }
+                : changes[1] ? new[] { last[1].GetValueOrDefault(key) }
+                : new[] { before.GetValueOrDefault(key) };
             var now = after.GetValueOrDefault(key);
-            var allowed = changed[0] && changed[1] ? new[] { last[0].GetValueOrDefault(key), last[1].GetValueOrDefault(key) }
-                : changed[0] ? new[] { last[0].GetValueOrDefault(key) }
-                : changed[1] ? new[] { last[1].GetValueOrDefault(key) }
-                : new[] { was };
-            for (var i = 0; i < 2; i++) if (changed[i] && !changed[1 - i]) changedBy[i]++;
             if (!allowed.Any(a => Equal(a, now))) problems.Add($"{key}: the file holds {now ?? "nothing"}, where {string.Join(" or ", allowed.Select(a => a ?? "nothing"))} belongs");
         }
         Assert.Empty(problems);
-        // Each run changed keys of its own, or the test shows nothing.
-        Assert.All(changedBy, n => Assert.True(n > 0, "a run changed no key of its own"));
+        // Each run did change keys of its own, or the test shows nothing.
+        for (var i = 0; i < 2; i++)
+        {
+            var own = last[i].Keys.Concat(before.Keys).Distinct().Where(k => players[i].Changes(k) && !players[1 - i].Changes(k));
+            Assert.True(own.Any(k => !Equal(last[i].GetValueOrDefault(k), before.GetValueOrDefault(k))), $"{players[i]} changed no key of its own");
+        }
     }
 
     private (Process process, Task<string> errors, string dump) Start(Player player, int index)

@@ -47,12 +47,6 @@ public sealed class StopSignals : IDisposable
     /// <summary>The exit code that tells which signal ended the run: 129, 130 or 143; 0 when none did.</summary>
     public int ExitCode => received == 0 ? 0 : 128 + received;
 
-    /// <summary>As a signal would (for tests of the ending).</summary>
-    public void Raise(PosixSignal signal)
-    {
-        if (received == 0) received = Number(signal);
-    }
-
     private static int Number(PosixSignal signal) => signal switch
     {
         PosixSignal.SIGHUP => 1,
