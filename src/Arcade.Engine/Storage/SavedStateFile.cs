@@ -191,6 +191,8 @@ public sealed class SavedStateFile
             }
             else unwritten[c.Key!] = c;
         }
+        // The folder first, so that even a first write is made under its lock.
+        System.IO.Directory.CreateDirectory(Directory);
         using (FolderLock.Take(Directory))
         {
             var merged = OnDisk();
