@@ -62,7 +62,7 @@ public static class DefenseReport
             : $"{late.Count} ({string.Join(", ", late.Select(w => w.Cleared ? $"{w.Wave} in {w.Tries}" : $"{w.Wave} not passed"))})";
         var at80 = waves.FirstOrDefault(w => w.Wave == 80);
         var at80Text = at80 == null ? "not reached"
-            : $"{at80.Unspent} gems unspent, the best upgrade left adds {F(at80.BestGain * 100, "0.0")} % firepower";
+            : $"{at80.Unspent} gems unspent, and the wave's {at80.Earned} gems buy {F(at80.GainPerGem * at80.Earned * 100, "0.0")} % more firepower at the best rate left";
         var retries = waves.Sum(w => w.Retries);
         var falls = waves.Sum(w => w.Defeats);
         var powers = waves.Sum(w => w.PowersUsed);

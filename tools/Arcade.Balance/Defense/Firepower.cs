@@ -29,10 +29,10 @@ public static class Firepower
         Of(seat, gun.bulletDamage, gun.fireDelay, gun.distance, gun.bulletForce);
 
     /// <summary>
-    /// The largest share by which one upgrade left to buy would raise the firepower of all the guns in play (0.02 is
-    /// 2 %), whatever the gems on hand; 0 when nothing is left.
+    /// The best rate at which gems still buy firepower: of the upgrades left on the guns in play, the largest share by
+    /// which one raises the firepower of all of them (0.02 is 2 %), per gem of its price; 0 when nothing is left.
     /// </summary>
-    public static double BestNextGain(DefenseTable table)
+    public static double BestGainPerGem(DefenseTable table)
     {
         var total = 0.0;
         var best = 0.0;
@@ -42,7 +42,7 @@ public static class Firepower
             var now = Now(seat, gun);
             total += now;
             foreach (var stat in Enum.GetValues<Stat>())
-                if (Upgrades.CanGrow(stat, gun)) best = Math.Max(best, After(seat, gun, stat) - now);
+                if (Upgrades.CanGrow(stat, gun)) best = Math.Max(best, (After(seat, gun, stat) - now) / Upgrades.Price(stat, table.Panel));
         }
         return total > 0 ? best / total : 0;
     }

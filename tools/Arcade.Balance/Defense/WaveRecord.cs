@@ -6,12 +6,12 @@ namespace Arcade.Balance.Defense;
 /// One wave as a bot played it: how many tries it took (the defeats among them), the base's health left on the try
 /// that cleared it, the gems the wave brought in all its tries and what went on upgrades and powers, the gems left
 /// when the next wave began, the upgrades still to buy on the four guns, and what the wave sent (enemies, their summed
-/// health, and that health times its walking speed, from the scene's own values), and the share by which the best
-/// upgrade left would raise the guns' firepower once the wave was over.
+/// health, and that health times its walking speed, from the scene's own values), and the best rate at which gems
+/// still bought firepower when the next wave began (a share of the guns' firepower per gem).
 /// </summary>
 public sealed record WaveRecord(
     int Wave, int Tries, int Defeats, bool Cleared, float BaseLeft, int Earned, int SpentUpgrades, int SpentPowers,
-    int Unspent, int UpgradesLeft, int Enemies, int EnemyHealth, int Pressure, int PowersUsed, int Videos, double Seconds, double BestGain)
+    int Unspent, int UpgradesLeft, int Enemies, int EnemyHealth, int Pressure, int PowersUsed, int Videos, double Seconds, double GainPerGem)
 {
     public int Retries => Tries - 1;
 
@@ -24,7 +24,7 @@ public sealed record WaveRecord(
     {
         Wave, Tries, Defeats, Cleared ? 1 : 0, BaseLeft.ToString("0.000", CultureInfo.InvariantCulture), Earned, SpentUpgrades,
         SpentPowers, Unspent, UpgradesLeft, Enemies, EnemyHealth, Pressure, PowersUsed, Videos, Seconds.ToString("0.0", CultureInfo.InvariantCulture),
-        BestGain.ToString("0.00000", CultureInfo.InvariantCulture),
+        GainPerGem.ToString("0.0000000", CultureInfo.InvariantCulture),
     });
 
     public static WaveRecord FromLine(string line)

@@ -69,7 +69,7 @@ public static class DefenseBalance
 
     public static readonly (int wave, double growth)[] GrowthKnots =
     {
-        (3, 0.19), (10, 0.22), (20, 0.21), (30, 0.03), (50, 0.013), (100, 0.04),
+        (3, 0.19), (10, 0.22), (20, 0.21), (30, 0.03), (50, 0.013), (100, 0.013),
     };
 
     // How tough each kind is beside the walker; a wave's kinds are drawn evenly.
