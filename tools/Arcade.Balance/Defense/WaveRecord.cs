@@ -24,7 +24,7 @@ public sealed record WaveRecord(
     {
         Wave, Tries, Defeats, Cleared ? 1 : 0, BaseLeft.ToString("0.000", CultureInfo.InvariantCulture), Earned, SpentUpgrades,
         SpentPowers, Unspent, UpgradesLeft, Enemies, EnemyHealth, Pressure, PowersUsed, Videos, Seconds.ToString("0.0", CultureInfo.InvariantCulture),
-        GainPerGem.ToString("0.0000000", CultureInfo.InvariantCulture),
+        GainPerGem.ToString("R", CultureInfo.InvariantCulture),
     });
 
     public static WaveRecord FromLine(string line)
