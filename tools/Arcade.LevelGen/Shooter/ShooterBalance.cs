@@ -28,9 +28,9 @@ public static class ShooterBalance
 
     public static int Walkers(int level) => 6 + 3 * (level - FirstCampaign) / 2;
 
-    public static int Robots(int level) => 1 + 2 * (level - FirstCampaign) / 3;
+    public static int Robots(int level) => 1 + 2 * (level - FirstCampaign) / 3 + Math.Max(0, level - 15) / 2;
 
-    public static int Turrets(int level) => 1 + (level - FirstCampaign) / 3;
+    public static int Turrets(int level) => 1 + (level - FirstCampaign + 1) / 3;
 
     public static int Saws(int level) => level < SawsFrom ? 0 : 1 + (level - SawsFrom) / 4;
 
@@ -48,7 +48,7 @@ public static class ShooterBalance
     public static double RobotSpeed(int level) => Math.Round(1.4 + 0.8 * Progress(level), 2);
 
     /// <summary>The police robots' guns fire every 2.6 s at first and every 1.6 s at the end.</summary>
-    public static double RobotFireDelay(int level) => Math.Round(2.6 - 0.8 * Progress(level) - 0.5 * Progress(level) * Progress(level), 2);
+    public static double RobotFireDelay(int level) => Math.Round(1.9 - 0.2 * Progress(level) - 0.4 * Progress(level) * Progress(level), 2);
 
     /// <summary>Turrets fire every 2.4 s at first and every 1.6 s at the end.</summary>
     public static double TurretDelay(int level) => Math.Round(2.4 - 0.9 * Progress(level), 2);
