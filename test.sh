@@ -5,8 +5,9 @@ cd "$(dirname "$0")"
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 tools/install-deps.sh || exit 1
 run=(dotnet test Arcade.sln "$@")
+# -noreset: the display would otherwise reset each time its last client leaves, refusing a window that opens just then.
 if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
-  run=(xvfb-run -a -s "-screen 0 1600x1400x24" "${run[@]}")
+  run=(xvfb-run -a -s "-screen 0 1600x1400x24 -noreset" "${run[@]}")
 fi
 log=$(mktemp)
 "${run[@]}" 2>&1 | tee "$log"

@@ -122,15 +122,22 @@ internal sealed class SceneRenderer : IDisposable
         Calls.ShaderSwitched();
     }
 
-    /// <summary>The keyboard and pad focus: a bright rounded outline a little outside the button, breathing gently.</summary>
+    /// <summary>
+    /// The keyboard and pad focus: a cold white-cyan line with a soft glow, a little outside the button, breathing
+    /// gently, with a dark rim, so it never reads as one more gold border. It stays within
+    /// <see cref="UiFocus.RingReach"/> of the button.
+    /// </summary>
     private void DrawFocusRing(ScreenRect rect, double time)
     {
-        var grow = 7 + 2 * (float)Math.Sin(time * 5);
+        var wave = (float)Math.Sin(time * 5);
+        var grow = 6 + 1.5f * wave;
         var px = ToPixels(new ScreenRect(rect.X - grow, rect.Y - grow, rect.Width + grow * 2, rect.Height + grow * 2));
         var round = Math.Clamp(24f / Math.Min(px.Width, px.Height), 0.05f, 0.5f);
         Calls.Use(pictures.ShapesTexture, pictures.ShapesSource);
-        Raylib.DrawRectangleRoundedLinesEx(new Rectangle(px.X - 2, px.Y - 2, px.Width + 4, px.Height + 4), round, 8, 3, new Color(20, 24, 40, 200));
-        Raylib.DrawRectangleRoundedLinesEx(px, round, 8, 5, new Color(255, 209, 102, 255));
+        var glow = (byte)(90 + 50 * wave);
+        Raylib.DrawRectangleRoundedLinesEx(new Rectangle(px.X - 2, px.Y - 2, px.Width + 4, px.Height + 4), round, 8, 4, new Color((byte)0, (byte)245, (byte)212, glow));
+        Raylib.DrawRectangleRoundedLinesEx(new Rectangle(px.X + 2, px.Y + 2, px.Width - 4, px.Height - 4), round, 8, 2, new Color(10, 14, 26, 230));
+        Raylib.DrawRectangleRoundedLinesEx(px, round, 8, 4, new Color(200, 255, 250, 255));
     }
 
     // ---- world -------------------------------------------------------------------------------------

@@ -13,45 +13,56 @@ namespace Arcade.Engine.Desktop;
 public sealed class WindowHost : IEarlyWindow
 {
     private readonly string title;
+    private readonly string game;
     private readonly Vector2 windowSize;
     private readonly bool interactive;
-    private readonly WindowSettings settings;
+    private WindowSettings settings;
     private bool open;
+
+    /// <summary>Why the window did not open, said when the game would run in it; null while none was tried or it opened.</summary>
+    private string? openProblem = "window: no display is available (set DISPLAY, or run with --headless)";
 
     /// <summary>The audio device, opened on another thread while the window opens, with what it had to say.</summary>
     private Task<(RaylibAudio audio, StringWriter said)>? audioOpening;
 
-    private WindowHost(string title, Vector2 windowSize, bool interactive, WindowSettings settings)
+    private WindowHost(string title, string game, Vector2 windowSize, bool interactive, WindowSettings settings)
     {
         this.title = title;
+        this.game = game;
         this.windowSize = windowSize;
         this.interactive = interactive;
         this.settings = settings;
     }
 
     /// <summary>Sets the game up, then opens the window and runs it there (the two one after the other).</summary>
-    public static int Run(GameRuntime runtime, LaunchOptions options, InputScript? script, string title, Vector2 windowSize)
+    public static int Run(GameRuntime runtime, LaunchOptions options, InputScript? script, string title, string game, Vector2 windowSize)
     {
         var dataDir = runtime.StoreFile is { CannotKeep: false } store ? store.Directory : null;
-        using var window = Open(options, null, dataDir, runtime.Errors, title, windowSize);
+        using var window = Open(options, null, dataDir, runtime.Errors, title, game, windowSize);
         return window.Run(runtime, options, script);
     }
 
     /// <summary>
     /// Opens the window of the given size (or, in a player's run, the size it was left at), before the game is set
-    /// up; meanwhile the fonts of the content folder, where given, are rasterised on another thread. Without a display
-    /// nothing opens, and <see cref="Run"/> says so.
+    /// up; meanwhile the fonts of the content folder, where given, are rasterised on another thread. Without a display,
+    /// or with one that refuses the connection, nothing opens, and <see cref="Run"/> says so.
     /// </summary>
-    public static WindowHost Open(LaunchOptions options, string? contentRoot, string? dataDir, TextWriter errors, string title, Vector2 windowSize)
+    public static WindowHost Open(LaunchOptions options, string? contentRoot, string? dataDir, TextWriter errors, string title, string game, Vector2 windowSize)
     {
-        // Scripted runs (tests, screenshots) start from the default window and ignore focus changes.
+        // Scripted runs (tests, screenshots) start from the default window, ignore focus changes and take no real input.
         var interactive = options.Frames == null && options.ScriptFile == null;
         // A data folder that cannot be a folder keeps no window file, as it keeps no saved state.
         var remembered = dataDir != null && FileKinds.FolderProblem(dataDir) == null ? dataDir : null;
         var fallback = new WindowSettings((int)windowSize.X, (int)windowSize.Y, false);
-        var settings = interactive && Display.Available ? WindowSettings.Load(remembered, fallback, errors) : fallback;
-        var host = new WindowHost(title, windowSize, interactive, settings);
+        var settings = interactive && Display.Available ? WindowSettings.Load(remembered, game, fallback, errors) : fallback;
+        var host = new WindowHost(title, game, windowSize, interactive, settings);
         if (!Display.Available) return host;
+        using var connection = DisplayConnection.Open(out var refused);
+        if (refused != null)
+        {
+            host.openProblem = refused;
+            return host;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (contentRoot != null) Fonts.Prepare(contentRoot);
         // The audio device opens on another thread while the window opens; the game takes it once it is set up.
@@ -64,9 +75,23 @@ public sealed class WindowHost : IEarlyWindow
         StartupMarks.Mark("window asked for");
         Raylib.InitWindow(settings.Width, settings.Height, title);
         StartupMarks.Mark("window open");
+        if (!Raylib.IsWindowReady())
+        {
+            // The library has said what it met; nothing may draw through a window that is not there.
+            host.openProblem = "window: the window could not be opened (run with --headless to play without one)";
+            return host;
+        }
+        host.openProblem = null;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
         host.open = true;
+        // A size remembered from a larger screen than this one: the default window instead.
+        var monitor = Raylib.GetCurrentMonitor();
+        if (!settings.Fits(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor)))
+        {
+            host.settings = fallback;
+            Raylib.SetWindowSize(fallback.Width, fallback.Height);
+        }
         return host;
     }
 
@@ -95,7 +120,8 @@ public sealed class WindowHost : IEarlyWindow
         var errors = runtime.Errors;
         if (!open)
         {
-            errors.WriteLine("window: no display is available (set DISPLAY, or run with --headless)");
+            TakeAudio(null)?.Dispose();
+            errors.WriteLine(openProblem);
             return 1;
         }
         var virtualSize = new Vector2(runtime.Scenes.ScreenWidth, runtime.Scenes.ScreenHeight);
@@ -126,9 +152,9 @@ public sealed class WindowHost : IEarlyWindow
         {
             for (; ; frame++)
             {
-                if (Raylib.WindowShouldClose() || runtime.QuitRequested) break;
+                if (Raylib.WindowShouldClose() || runtime.ShouldEnd) break;
                 if (options.Frames is int limit && frame >= limit) break;
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) prefs.WriteInt(Preferences.Fullscreen, fullscreen ? 0 : 1);
+                if (interactive && Raylib.IsKeyPressed(KeyboardKey.F11)) prefs.WriteInt(Preferences.Fullscreen, fullscreen ? 0 : 1);
                 var full = prefs.ReadInt(Preferences.Fullscreen, -1);
                 if (full != fullPref)
                 {
@@ -157,7 +183,9 @@ public sealed class WindowHost : IEarlyWindow
                 runtime.WindowSize = windowed;
 
                 var box = Letterbox.Fit(new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), virtualSize);
-                input.Feed(runtime.Input, box);
+                // A scripted run (a test, a screenshot) takes no real input: a pointer that another window's opening
+                // moves over this one would switch the game to mouse play and change what the run shows.
+                if (interactive) input.Feed(runtime.Input, box);
                 script?.Feed(runtime, frame, after);
                 // Scripted runs step a fixed 1/60 s, so screenshots and slow frames never change what happens.
                 runtime.RunFrame(interactive ? Raylib.GetFrameTime() : HeadlessRunner.DefaultDt);
@@ -197,7 +225,7 @@ public sealed class WindowHost : IEarlyWindow
         }
         finally
         {
-            if (interactive) new WindowSettings((int)windowed.X, (int)windowed.Y, fullscreen).Save(dataDir, errors);
+            if (interactive) new WindowSettings((int)windowed.X, (int)windowed.Y, fullscreen).Save(dataDir, game, errors);
             renderer.Dispose();
             picture.Dispose();
             runtime.Sounds.Device = new Audio.SilentAudioDevice();

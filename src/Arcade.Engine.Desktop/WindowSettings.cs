@@ -3,20 +3,37 @@ using Arcade.Engine.Storage;
 
 namespace Arcade.Engine.Desktop;
 
-/// <summary>The window's size and fullscreen state, remembered between runs beside the saved state (never in it).</summary>
+/// <summary>
+/// The window's size and fullscreen state, remembered between runs beside the saved state (never in it). Each game
+/// keeps its own file, since one is landscape and the other portrait; the file both games once shared is still read
+/// by a game that has not written its own yet.
+/// </summary>
 public sealed record WindowSettings(int Width, int Height, bool Fullscreen)
 {
-    public const string FileName = "window.json";
+    /// <summary>The file both games shared before each kept its own.</summary>
+    public const string SharedFileName = "window.json";
     private const long MaxBytes = 4096;
 
+    // No real screen comes near this: a larger size is a damaged file, and opening it would take gigabytes.
+    private const int MaxSide = 7680;
+
+    /// <summary>The game's own window file: "window-shooter.json", "window-defense.json".</summary>
+    public static string FileName(string game) => $"window-{game}.json";
+
     /// <summary>
-    /// The remembered window, or the fallback when there is none or it cannot be used. Anything but a regular file
-    /// in its place is moved aside with one line.
+    /// The game's remembered window, or the fallback when there is none or it cannot be used; without a file of its
+    /// own, the shared one. Anything but a regular file in its place is moved aside with one line.
     /// </summary>
-    public static WindowSettings Load(string? directory, WindowSettings fallback, TextWriter? errors = null)
+    public static WindowSettings Load(string? directory, string game, WindowSettings fallback, TextWriter? errors = null)
     {
         if (directory == null) return fallback;
-        var file = Path.Combine(directory, FileName);
+        var own = Path.Combine(directory, FileName(game));
+        if (FileKinds.Of(own) == FileKind.Missing && new FileInfo(own).LinkTarget == null) return LoadFile(Path.Combine(directory, SharedFileName), fallback, errors);
+        return LoadFile(own, fallback, errors);
+    }
+
+    private static WindowSettings LoadFile(string file, WindowSettings fallback, TextWriter? errors)
+    {
         try
         {
             var read = SafeFile.Read(file, MaxBytes);
@@ -32,8 +49,9 @@ public sealed record WindowSettings(int Width, int Height, bool Fullscreen)
             var w = root.GetProperty("width").GetInt32();
             var h = root.GetProperty("height").GetInt32();
             var full = root.GetProperty("fullscreen").GetBoolean();
-            // A size from a bigger screen, or a broken file, falls back to the default window.
-            if (w < 160 || h < 160 || w > 16384 || h > 16384) return fallback;
+            // A size no screen has, or a broken file, falls back to the default window; one larger than this
+            // machine's screen is checked once the window knows its monitor.
+            if (w < 160 || h < 160 || w > MaxSide || h > MaxSide) return fallback;
             return new WindowSettings(w, h, full);
         }
         catch (Exception e) when (e is JsonException or IOException or KeyNotFoundException or InvalidOperationException or FormatException or UnauthorizedAccessException)
@@ -42,12 +60,17 @@ public sealed record WindowSettings(int Width, int Height, bool Fullscreen)
         }
     }
 
-    public void Save(string? directory, TextWriter errors)
+    /// <summary>Whether the window fits a monitor of this size (an unknown size, 0, fits anything).</summary>
+    public bool Fits(int monitorWidth, int monitorHeight) =>
+        (monitorWidth <= 0 || Width <= monitorWidth) && (monitorHeight <= 0 || Height <= monitorHeight);
+
+    /// <summary>Writes the game's own file; a failure is said in one line and the run goes on.</summary>
+    public void Save(string? directory, string game, TextWriter errors)
     {
         if (directory == null) return;
         try
         {
-            SafeFile.Write(Path.Combine(directory, FileName), ToJson());
+            SafeFile.Write(Path.Combine(directory, FileName(game)), ToJson());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -65,9 +65,9 @@ public class SoundDeviceTests : IDisposable
         {
             var headless = LauncherProcess.Run("shooter", environment, args.Concat(new[] { "--headless", "--data-dir", Path.Combine(dir, "a") }).ToArray());
             var windowed = LauncherProcess.Run("shooter", environment, args.Concat(new[] { "--frames", "1", "--data-dir", Path.Combine(dir, "b") }).ToArray());
-            Assert.NotEqual(0, headless.code);
-            Assert.Single(headless.errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-            Assert.Equal((headless.code, headless.errors, ""), (windowed.code, windowed.errors, windowed.output));
+            Assert.True(headless.Code != 0, headless.Told);
+            Assert.Single(headless.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Equal((headless.Code, headless.Errors, ""), (windowed.Code, windowed.Errors, windowed.Output));
         }
     }
 
@@ -77,8 +77,7 @@ public class SoundDeviceTests : IDisposable
         var script = Path.Combine(dir, "sound.txt");
         // The menu's sound switch, off and on (the global audio pause), and clicks.
         File.WriteAllLines(script, new[] { "5 press Canvas/Sound/On", "15 press Canvas/Sound/Off", "25 press Canvas/Play", "35 press Canvas/LevelPanel/Back" });
-        var (code, output, errors) = LauncherProcess.Run("shooter", "--frames", "50", "--script", script, "--data-dir", Path.Combine(dir, "data"));
-        Assert.True(code == 0, errors);
+        var (_, output, errors) = LauncherProcess.RunOk("shooter", "--frames", "50", "--script", script, "--data-dir", Path.Combine(dir, "data"));
         Assert.Equal("", errors);
         Assert.Equal("", output);
     }

@@ -96,9 +96,8 @@ public class SpriteSheetPictureTests : IDisposable
     private Image Shot(string game, string sheet, string[] args)
     {
         var file = Path.Combine(dir, $"{game}-{sheet}.png");
-        var (code, _, errors) = LauncherProcess.Run(game, new Dictionary<string, string> { ["ARCADE_SPRITE_SHEET"] = sheet },
+        LauncherProcess.RunOk(game, new Dictionary<string, string> { ["ARCADE_SPRITE_SHEET"] = sheet },
             [.. args, "--seed", "3", "--screenshot", file, "--data-dir", Path.Combine(dir, "data-" + sheet)]);
-        Assert.True(code == 0, errors);
         return Raylib.LoadImage(file);
     }
 }

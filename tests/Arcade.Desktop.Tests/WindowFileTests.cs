@@ -16,7 +16,7 @@ public class WindowFileTests : IDisposable
     public WindowFileTests()
     {
         Directory.CreateDirectory(dir);
-        file = Path.Combine(dir, WindowSettings.FileName);
+        file = Path.Combine(dir, WindowSettings.FileName("shooter"));
     }
 
     public void Dispose() => Directory.Delete(dir, true);
@@ -29,13 +29,13 @@ public class WindowFileTests : IDisposable
         File.CreateSymbolicLink(file + ".tmp", victim);
         var errors = new StringWriter();
 
-        new WindowSettings(900, 600, true).Save(dir, errors);
+        new WindowSettings(900, 600, true).Save(dir, "shooter", errors);
 
         Assert.Equal("", errors.ToString());
         Assert.Equal("keep me", File.ReadAllText(victim));
         Assert.Null(new FileInfo(file).LinkTarget);
-        Assert.Equal(new WindowSettings(900, 600, true), WindowSettings.Load(dir, Default, errors));
-        Assert.Equal(new[] { "victim.txt", "window.json", "window.json.tmp" }, Directory.GetFileSystemEntries(dir).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray());
+        Assert.Equal(new WindowSettings(900, 600, true), WindowSettings.Load(dir, "shooter", Default, errors));
+        Assert.Equal(new[] { "victim.txt", "window-shooter.json", "window-shooter.json.tmp" }, Directory.GetFileSystemEntries(dir).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray());
     }
 
     [Theory]
@@ -45,11 +45,11 @@ public class WindowFileTests : IDisposable
     {
         var errors = new StringWriter();
 
-        new WindowSettings(width, height, fullscreen).Save(dir, errors);
+        new WindowSettings(width, height, fullscreen).Save(dir, "shooter", errors);
 
         Assert.Equal("", errors.ToString());
         Assert.Equal(text, File.ReadAllText(file));
-        Assert.Equal(new WindowSettings(width, height, fullscreen), WindowSettings.Load(dir, Default, errors));
+        Assert.Equal(new WindowSettings(width, height, fullscreen), WindowSettings.Load(dir, "shooter", Default, errors));
     }
 
     [Theory]
@@ -67,14 +67,14 @@ public class WindowFileTests : IDisposable
         else File.CreateSymbolicLink(file, "/dev/zero");
         var errors = new StringWriter();
 
-        var load = Task.Run(() => WindowSettings.Load(dir, Default, errors));
+        var load = Task.Run(() => WindowSettings.Load(dir, "shooter", Default, errors));
         Assert.True(await Task.WhenAny(load, Task.Delay(TimeSpan.FromSeconds(30))) == load, "reading the window's file hung");
 
         Assert.Equal(Default, await load);
         var line = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Equal($"window: {file} could not be read ({said}); it was kept as {file}.damaged-1 and the window opens at its default size", line);
-        new WindowSettings(800, 500, false).Save(dir, errors);
-        Assert.Equal(new WindowSettings(800, 500, false), WindowSettings.Load(dir, Default, errors));
+        new WindowSettings(800, 500, false).Save(dir, "shooter", errors);
+        Assert.Equal(new WindowSettings(800, 500, false), WindowSettings.Load(dir, "shooter", Default, errors));
         Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
 }

@@ -21,9 +21,9 @@ public class WindowOutputTests : IDisposable
     [DisplayFact]
     public void A_screenshot_named_as_a_folder_is_refused_before_the_window_opens()
     {
-        var (code, _, errors) = LauncherProcess.Run("shooter", "--frames", "5", "--screenshot", dir, "--data-dir", Path.Combine(dir, "data"));
-        Assert.Equal(2, code);
-        Assert.Equal($"arcade-shooter: --screenshot: {dir} is a folder", OneLine(errors));
+        var run = LauncherProcess.Run("shooter", "--frames", "5", "--screenshot", dir, "--data-dir", Path.Combine(dir, "data"));
+        Assert.True(run.Code == 2, run.Told);
+        Assert.Equal($"arcade-shooter: --screenshot: {dir} is a folder", OneLine(run.Errors));
     }
 
     [DisplayFact]
@@ -32,9 +32,9 @@ public class WindowOutputTests : IDisposable
         var outDir = Path.Combine(dir, "out");
         var script = Path.Combine(dir, "script.txt");
         File.WriteAllLines(script, new[] { $"2 screenshot {Path.Combine(outDir, "a.png")}", $"4 screenshot {outDir}", "8 touch up" });
-        var (code, _, errors) = LauncherProcess.Run("defense", "--script", script, "--data-dir", Path.Combine(dir, "data"));
-        Assert.Equal(2, code);
-        Assert.Equal($"arcade-defense: could not write the screenshot {outDir} ({outDir} is a folder)", OneLine(errors));
+        var run = LauncherProcess.Run("defense", "--script", script, "--data-dir", Path.Combine(dir, "data"));
+        Assert.True(run.Code == 2, run.Told);
+        Assert.Equal($"arcade-defense: could not write the screenshot {outDir} ({outDir} is a folder)", OneLine(run.Errors));
         Assert.True(File.Exists(Path.Combine(outDir, "a.png")));
     }
 }

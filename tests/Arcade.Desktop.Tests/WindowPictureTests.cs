@@ -56,9 +56,8 @@ public class WindowPictureTests : IDisposable
         var file = Path.Combine(dir, $"{picture}-{sheet}-{args[1]}.png");
         var environment = new Dictionary<string, string> { ["ARCADE_SPRITE_SHEET"] = sheet };
         if (picture == "virtual") environment["ARCADE_WINDOW_PICTURE"] = "virtual";
-        var (code, _, errors) = LauncherProcess.Run("shooter", environment,
+        LauncherProcess.RunOk("shooter", environment,
             [.. args, "--seed", "3", "--screenshot", file, "--data-dir", Path.Combine(dir, "data-" + picture)]);
-        Assert.True(code == 0, errors);
         return Raylib.LoadImage(file);
     }
 }

@@ -16,9 +16,8 @@ public class WindowTests : IDisposable
     public void The_window_opens_renders_and_saves_a_picture_of_the_virtual_screen(string game, int width, int height)
     {
         var shot = Path.Combine(dir, game + ".png");
-        var (code, _, errors) = LauncherProcess.Run(game, "--frames", "60", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data"));
-        Assert.True(code == 0, errors);
-        Assert.True(File.Exists(shot), errors);
+        var run = LauncherProcess.RunOk(game, "--frames", "60", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data"));
+        Assert.True(File.Exists(shot), run.Told);
 
         // Image loading is CPU-only in the window library, so the test process can read the picture without a window.
         var image = Raylib.LoadImage(shot);

@@ -7,7 +7,8 @@ namespace Arcade.Engine.Ads;
 /// <summary>
 /// What the simulated services put on screen, as UI objects of the running scene so that players click them, scripts
 /// press them by path ("AdOverlay/Close", "AdOverlay/Skip") and dumps show them: a full-screen advert with a
-/// countdown and a close control, and a labelled banner strip along the bottom.
+/// countdown and a close control (and a skip control on a video), a modal panel for the focus ring, and a labelled
+/// banner strip along the bottom.
 /// </summary>
 public sealed class AdOverlay
 {
@@ -23,6 +24,7 @@ public sealed class AdOverlay
     private Label? countdown;
     private Button? close;
     private Button? skip;
+    private FocusPanel? panel;
     private float remaining;
     private bool rewardGiven;
     private string title = "";
@@ -80,6 +82,8 @@ public sealed class AdOverlay
         }
         if (close != null) close.interactable = remaining <= 0;
         if (skip != null) skip.Owner.SetActive(IsVideo && remaining > 0);
+        // The back key does what the advert's own controls do: skip while it may skip, close once it may close.
+        if (panel != null) panel.backButton = remaining > 0 ? skip : close;
     }
 
     /// <summary>The close control: ends the advert once its countdown has run out.</summary>
@@ -107,6 +111,7 @@ public sealed class AdOverlay
         countdown = null;
         close = null;
         skip = null;
+        panel = null;
         if (first != null)
         {
             first.State = AdState.Closed;
@@ -129,6 +134,7 @@ public sealed class AdOverlay
         countdown = null;
         close = null;
         skip = null;
+        panel = null;
         if (!IsShowing) return;
         screen = Build(scene, title, IsVideo);
         scene.Place(screen);
@@ -166,7 +172,7 @@ public sealed class AdOverlay
         root.AddComponent(control);
         var shade = Node("Shade", root);
         Rect(shade, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-        shade.AddComponent(new Image { sprite = scene.Runtime.Library.Assets.FindSprite("white"), color = new Color(0.05f, 0.06f, 0.1f, 0.96f) });
+        shade.AddComponent(new Image { sprite = scene.Runtime.Library.Assets.FindSprite("white"), color = new Color(0.05f, 0.06f, 0.1f, 1f) });
         var heading = Node("Title", root);
         Rect(heading, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(640, 80));
         heading.AddComponent(new Label { text = title, fontSize = 44, bold = true, color = new Color(1f, 0.82f, 0.4f, 1f) });
@@ -176,6 +182,10 @@ public sealed class AdOverlay
         count.AddComponent(countdown);
         close = AddButton(scene, root, control, "Close", "Close", new Vector2(0, -120));
         skip = video ? AddButton(scene, root, control, "Skip", "Skip", new Vector2(0, -240)) : null;
+        // A panel of its own for keyboard and pad play: nothing under it takes the ring, and the ring waits on Close,
+        // the control that keeps a video's reward, so that a hasty press never skips one.
+        panel = new FocusPanel { modal = true, defaultButton = close, waitOnDefault = true };
+        root.AddComponent(panel);
         return root;
     }
 

@@ -17,6 +17,9 @@ public sealed class ContentError : Exception
     public string? Field { get; }
     public string Problem { get; }
 
+    /// <summary>The launcher's exit code for it: 1 for content that is wrong, 2 for a file that is not text at all.</summary>
+    public int ExitCode { get; init; } = 1;
+
     private static string Format(string file, string? objectPath, string? field, string problem)
     {
         var where = file;

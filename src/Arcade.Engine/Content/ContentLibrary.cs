@@ -61,6 +61,27 @@ public sealed class ContentLibrary
         }
     }
 
+    /// <summary>The names of the game's template files, in name order (for the content check: scripts copy some that no scene places).</summary>
+    public IReadOnlyList<string> TemplateNames()
+    {
+        var folder = Path.Combine(GameFolder, "templates");
+        if (!Directory.Exists(folder)) return Array.Empty<string>();
+        return Directory.EnumerateFiles(folder, "*.json").Select(f => Path.GetFileNameWithoutExtension(f)).Order(StringComparer.Ordinal).ToList();
+    }
+
+    /// <summary>Reads a template as a scene placing it would, its faults as a <see cref="ContentError"/> naming its file.</summary>
+    public void CheckTemplate(string name)
+    {
+        try
+        {
+            Template(name);
+        }
+        catch (ValueProblem vp)
+        {
+            throw new ContentError(TemplateFile(name), null, vp.SubField, vp.Message);
+        }
+    }
+
     /// <summary>The original trees of a scene entry, with its per-scene values applied.</summary>
     public IReadOnlyList<SceneObject> SceneOriginals(SceneEntry entry) => SceneOriginals(Path.Combine(GameFolder, entry.File), entry.Overrides, entry.Name);
 

@@ -16,11 +16,9 @@ internal static class SceneOverrides
                 target.SetActive(ReadBool(file, o));
                 continue;
             }
-            Component? component = null;
-            foreach (var c in target.Components)
-            {
-                if (c.GetType().Name == o.Component) component = c;
-            }
+            // The same component an entry of the scene file itself would change: the first of exactly that type.
+            var type = library.Types.Find(o.Component);
+            var component = type == null ? null : ComponentMatch.Exact(target, type);
             if (component == null) throw new ContentError(file, o.ObjectPath, o.Component + "." + o.Field, $"the object carries no {o.Component}");
             var f = AuthoredFields.Find(component.GetType(), o.Field);
             if (f == null && o.Field == "enabled")

@@ -20,6 +20,13 @@ internal sealed class SceneReader : IReferenceResolver
         MaxDepth = 64,
     };
 
+    private static readonly JsonReaderOptions ReaderOptions = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        MaxDepth = 64,
+    };
+
     private readonly string file;
     private readonly ContentLibrary library;
     private readonly List<SceneObject> roots = new();
@@ -32,17 +39,29 @@ internal sealed class SceneReader : IReferenceResolver
         this.library = library;
     }
 
+    /// <summary>The largest scene or template file read; the largest shipped one is a small part of it.</summary>
+    public const long MaxFileBytes = 16 * 1024 * 1024;
+
     public static JsonDocument Parse(string file)
     {
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(file);
+            // Only a regular file, and only so much of it: a scene named from outside may be a pipe or a device.
+            var read = Storage.SafeFile.Read(file, MaxFileBytes);
+            bytes = read.Outcome switch
+            {
+                Storage.ReadOutcome.Read => read.Bytes,
+                Storage.ReadOutcome.Missing => throw new ContentError(file, null, null, "does not exist"),
+                Storage.ReadOutcome.TooLarge => throw new ContentError(file, null, null, $"cannot be read (it is larger than {MaxFileBytes / (1024 * 1024)} MB)"),
+                _ => throw new ContentError(file, null, null, $"cannot be read ({read.Problem})"),
+            };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new ContentError(file, null, null, $"cannot be read ({e.Message})");
+            throw new ContentError(file, null, null, $"cannot be read ({Storage.Excerpt.Text(e.Message, 120)})");
         }
+        if (Storage.JsonText.Problem(bytes, ReaderOptions) is { } text) throw new ContentError(file, null, null, $"cannot be read: {text}") { ExitCode = 2 };
         try
         {
             return JsonDocument.Parse(bytes, Options);
@@ -84,14 +103,15 @@ internal sealed class SceneReader : IReferenceResolver
 
     private static readonly HashSet<string> ObjectKeys = new(StringComparer.Ordinal)
     {
-        "name", "tag", "active", "position", "rotation", "scale", "components", "children", "template", "comment", "before",
+        "name", "tag", "active", "position", "rotation", "scale", "components", "children", "template", "comment", "before", "new",
     };
 
     /// <summary>
     /// Builds one object entry under <paramref name="parent"/>. Inside a copied template's tree (<paramref name="inTemplate"/>),
     /// an entry without a template of its own that names one of the parent's children changes that child (its
-    /// properties, its components by type, its children in the same way) instead of adding one; a new child goes
-    /// last, or with "before" in front of the named sibling.
+    /// properties, its components by type, its children in the same way) instead of adding one. An entry that adds a
+    /// child says so, with "new": true (it goes last) or "before" (in front of the named sibling), or by being a copy
+    /// of a template of its own: any other name that matches no child is a slip of the pen, and refused.
     /// </summary>
     private SceneObject BuildObject(JsonElement e, SceneObject? parent, string? defaultName = null, bool inTemplate = false)
     {
@@ -110,6 +130,16 @@ internal sealed class SceneReader : IReferenceResolver
         }
 
         var existing = inTemplate && templateName == null ? parent!.FindChild(name) : null;
+        var added = false;
+        if (e.TryGetProperty("new", out var isNew))
+        {
+            if (isNew.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) throw new ContentError(file, path, "new", "expected true or false");
+            added = isNew.GetBoolean();
+            if (added && (!inTemplate || existing != null))
+                throw new ContentError(file, path, "new", existing != null
+                    ? $"\"new\" adds a child to a template's tree, and '{parentPath}' already has a child '{name}'"
+                    : "\"new\" adds a child to a template's tree; this object is not in one");
+        }
         SceneObject? before = null;
         if (e.TryGetProperty("before", out var b))
         {
@@ -117,7 +147,10 @@ internal sealed class SceneReader : IReferenceResolver
                 throw new ContentError(file, path, "before", "\"before\" places a new child into a template's tree; this object is not one");
             var sibling = b.ValueKind == JsonValueKind.String ? b.GetString()! : throw new ContentError(file, path, "before", "expected the name of a sibling");
             before = parent!.FindChild(sibling) ?? throw new ContentError(file, path, "before", $"'{parentPath}' has no child '{sibling}'");
+            added = true;
         }
+        if (inTemplate && templateName == null && existing == null && !added)
+            throw new ContentError(file, path, "name", $"'{parentPath}' has no child '{name}' to change; an entry that adds one says \"new\": true");
 
         SceneObject obj;
         if (existing != null)
@@ -193,8 +226,8 @@ internal sealed class SceneReader : IReferenceResolver
         }
         var type = library.Types.Find(typeName) ?? throw new ContentError(file, path, "components", $"unknown component '{typeName}'");
         // On a copied template, an entry of a type the template already carries changes that component.
-        var component = mayOverride ? obj.GetComponent(type) : null;
-        if (component == null || component.GetType() != type)
+        var component = mayOverride ? ComponentMatch.Exact(obj, type) : null;
+        if (component == null)
         {
             component = (Component)Activator.CreateInstance(type, nonPublic: true)!;
             component.Owner = obj;
@@ -277,7 +310,8 @@ internal sealed class SceneReader : IReferenceResolver
         {
             return library.Template(name);
         }
-        catch (ContentError e) when (e.File != file)
+        // A template that is not text at all is told as itself: the scene using it is not at fault.
+        catch (ContentError e) when (e.File != file && e.ExitCode == 1)
         {
             throw new ValueProblem($"template '{name}' is bad: {e.Message}");
         }

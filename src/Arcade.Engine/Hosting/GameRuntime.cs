@@ -38,7 +38,14 @@ public sealed class GameRuntime
         Services = setup.Services ?? new NoAppServices();
         Settings = setup.Settings ?? new GameSettings();
         Ads = new Ads.AdServices(setup.Ads);
+        Signals = setup.Signals ?? StopSignals.None;
     }
+
+    /// <summary>The signals that ask the run to end; the loops stop after the frame under way when one came.</summary>
+    public StopSignals Signals { get; }
+
+    /// <summary>The run should end now, as closing the window ends it: asked to quit, or a signal came.</summary>
+    public bool ShouldEnd => QuitRequested || Signals.Received;
 
     /// <summary>The two simulated advert services.</summary>
     public Ads.AdServices Ads { get; }
@@ -244,4 +251,5 @@ public sealed class RuntimeSetup
     public GameSettings? Settings { get; init; }
     public TextWriter Errors { get; init; } = DeferredConsole.Error;
     public AdsMode Ads { get; init; } = AdsMode.Fill;
+    public StopSignals? Signals { get; init; }
 }

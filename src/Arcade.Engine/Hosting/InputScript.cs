@@ -36,18 +36,43 @@ public sealed class InputScript
 
     public int LastFrame => events.Count == 0 ? -1 : events[^1].Frame;
 
+    /// <summary>The largest script read: a frame's events fit in a line of a few dozen bytes, so this is millions of them.</summary>
+    public const long MaxFileBytes = 16 * 1024 * 1024;
+
+    /// <summary>
+    /// Reads a script file the way the saved state is read: only a regular file (a link to one is fine), never a
+    /// pipe or a device, and no more than <see cref="MaxFileBytes"/>.
+    /// </summary>
     public static InputScript Load(string file)
     {
-        string[] lines;
+        var name = Storage.Excerpt.Text(file, 120);
+        Storage.FileRead read;
         try
         {
-            lines = File.ReadAllLines(file);
+            read = Storage.SafeFile.Read(file, MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new UsageError($"script {file}: cannot be read ({e.Message})");
+            throw new UsageError($"script {name}: cannot be read ({Storage.Excerpt.Text(e.Message, 120)})");
         }
-        return Parse(lines, file);
+        switch (read.Outcome)
+        {
+            case Storage.ReadOutcome.Missing: throw new UsageError($"script file {name} does not exist");
+            case Storage.ReadOutcome.TooLarge: throw new UsageError($"script {name}: it is larger than a script can be ({MaxFileBytes / (1024 * 1024)} MB)");
+            case Storage.ReadOutcome.NotRegular: throw new UsageError($"script {name}: {read.Problem}");
+        }
+        return Parse(Lines(read.Bytes), name);
+    }
+
+    /// <summary>The file's lines as the runtime's own line reading splits them, a leading byte-order mark dropped; bad UTF-8 reads as replacement characters.</summary>
+    private static List<string> Lines(byte[] bytes)
+    {
+        var text = new System.Text.UTF8Encoding(false, false).GetString(bytes);
+        if (text.StartsWith('\uFEFF')) text = text[1..];
+        var lines = new List<string>();
+        using var reader = new StringReader(text);
+        while (reader.ReadLine() is { } line) lines.Add(line);
+        return lines;
     }
 
     public static InputScript Parse(IReadOnlyList<string> lines, string name = "script")
@@ -62,7 +87,8 @@ public sealed class InputScript
             var words = text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             if (words.Length == 0) continue;
             var lineNo = i + 1;
-            UsageError Bad(string why) => new($"script {name}, line {lineNo}: {why}: '{lines[lineNo - 1].Trim()}'");
+            // The line is quoted cut short and escaped: a script can be anything, and its bytes go to a terminal.
+            UsageError Bad(string why) => new($"script {name}, line {lineNo}: {why}: '{Storage.Excerpt.Text(lines[lineNo - 1].Trim(), 80)}'");
             if (!words[0].All(char.IsAsciiDigit)) throw Bad("a line starts with a frame number of 0 or more");
             if (!long.TryParse(words[0], NumberStyles.None, CultureInfo.InvariantCulture, out var longFrame) || longFrame > MaxFrame) throw Bad($"frame numbers go up to {MaxFrame}");
             var frame = (int)longFrame;

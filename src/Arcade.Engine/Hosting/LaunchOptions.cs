@@ -47,12 +47,14 @@ public sealed class LaunchOptions
                                 <frame> stick <x> <y>               the left stick, each -1..1, y up
                                 <frame> press <object path>         press a UI button as a click would
                                 <frame> dump <file> | screenshot <file>
-                              frames count from 0 (up to 10000000); points are virtual-screen pixels, origin top left
+                              frames count from 0 (up to 10000000); points are virtual-screen pixels, origin top left;
+                              a scripted window run takes no input but the script's
           --screenshot FILE   save a picture after the last frame (needs the window)
           --dump FILE         write every object of the running scene as JSON after the last frame
           --data-dir DIR      keep the saved state in DIR instead of the per-user data folder
           --ads MODE          simulated adverts: fill (default), fail, slow or off
-          --check-content     check every scene of the game's list and exit (non-zero on the first bad one)
+          --check-content     check every scene of the game's list and every template, and exit (non-zero on the
+                              first bad one)
           --help              show this text
 
         keys in the window: mouse = touch, Esc = back, WASD or arrows = steer, F11 = fullscreen, F12 = screenshot;

@@ -35,12 +35,8 @@ public static class Launcher
                 output.WriteLine(LaunchOptions.HelpText("arcade-" + game.Game));
                 return 0;
             }
-            if (options.ScriptFile != null)
-            {
-                if (!File.Exists(options.ScriptFile)) throw new UsageError($"script file '{options.ScriptFile}' does not exist");
-                script = InputScript.Load(options.ScriptFile);
-            }
-            if (options.SceneFile != null && !File.Exists(options.SceneFile)) throw new UsageError($"scene file '{options.SceneFile}' does not exist");
+            if (options.ScriptFile != null) script = InputScript.Load(options.ScriptFile);
+            if (options.SceneFile != null && SceneFileProblem(options.SceneFile) is { } sceneProblem) throw new UsageError(sceneProblem);
             CheckPaths(options, script);
             if (!options.Headless && window == null && earlyWindow == null && !options.CheckContent) throw new UsageError("this build has no window; run with --headless");
         }
@@ -50,6 +46,15 @@ public static class Launcher
             return 2;
         }
 
+        // From here on a terminating signal ends the run as closing the window does, with its own exit code.
+        using var signals = options.CheckContent ? StopSignals.None : StopSignals.Listen();
+        var code = Run(game, options, script, window, output, errors, contentRoot, services, earlyWindow, signals);
+        return signals.Received && code == 0 ? signals.ExitCode : code;
+    }
+
+    private static int Run(GameDefinition game, LaunchOptions options, InputScript? script, WindowRunner? window, TextWriter output, TextWriter errors,
+        string? contentRoot, Func<TextWriter, IAppServices>? services, WindowOpener? earlyWindow, StopSignals signals)
+    {
         contentRoot ??= ContentLocator.Find(game.Game);
         if (contentRoot == null)
         {
@@ -62,7 +67,7 @@ public static class Launcher
         if (!options.Headless && !options.CheckContent && earlyWindow != null)
         {
             var root = contentRoot;
-            var setUp = Task.Run(() => SetUp(game, options, root, dataDir, output, errors, services));
+            var setUp = Task.Run(() => SetUp(game, options, root, dataDir, output, errors, services, signals));
             IEarlyWindow? opened = null;
             try
             {
@@ -81,7 +86,7 @@ public static class Launcher
             }
         }
 
-        var (code, runtime) = SetUp(game, options, contentRoot, dataDir, output, errors, services);
+        var (code, runtime) = SetUp(game, options, contentRoot, dataDir, output, errors, services, signals);
         if (runtime == null) return code;
         return RunAndShutDown(game, runtime, () => options.Headless ? HeadlessRunner.Run(runtime, options, script, errors) : window!(runtime, options, script), errors);
     }
@@ -91,7 +96,7 @@ public static class Launcher
     /// first frame, or the exit code (with the reason written) when it cannot start; --check-content ends here.
     /// </summary>
     private static (int exit, GameRuntime? runtime) SetUp(GameDefinition game, LaunchOptions options, string contentRoot, string dataDir,
-        TextWriter output, TextWriter errors, Func<TextWriter, IAppServices>? services)
+        TextWriter output, TextWriter errors, Func<TextWriter, IAppServices>? services, StopSignals signals)
     {
         ContentLibrary library;
         SceneList scenes;
@@ -112,7 +117,7 @@ public static class Launcher
         catch (ContentError e)
         {
             errors.WriteLine(e.Message);
-            return (1, null);
+            return (e.ExitCode, null);
         }
 
         if (options.CheckContent) return (CheckContent(library, scenes, output, errors), null);
@@ -143,6 +148,7 @@ public static class Launcher
             Ads = options.Ads,
             // Headless runs never open anything outside the game.
             Services = options.Headless || services == null ? null : services(errors),
+            Signals = signals,
         });
         StartupMarks.Mark("runtime made, saved state read");
         try
@@ -156,7 +162,7 @@ public static class Launcher
         catch (ContentError e)
         {
             errors.WriteLine(e.Message);
-            return (1, null);
+            return (e.ExitCode, null);
         }
         return (0, runtime);
     }
@@ -173,7 +179,7 @@ public static class Launcher
         catch (ContentError e)
         {
             errors.WriteLine(e.Message);
-            return 1;
+            return e.ExitCode;
         }
         catch (OutputError e)
         {
@@ -181,6 +187,14 @@ public static class Launcher
             runtime.Shutdown();
             return 2;
         }
+    }
+
+    /// <summary>What keeps a scene file from being read, said before the run: nothing there, or not a regular file.</summary>
+    private static string? SceneFileProblem(string file)
+    {
+        var kind = FileKinds.Of(file);
+        if (kind == FileKind.Missing) return $"scene file {Excerpt.Text(file, 120)} does not exist";
+        return kind == FileKind.Regular ? null : $"scene file {Excerpt.Text(file, 120)}: it is {FileKinds.Describe(kind)}, not a file";
     }
 
     /// <summary>Every folder and file the run will write, checked before it starts: a folder in a file's place, a file in a folder's.</summary>
@@ -193,25 +207,24 @@ public static class Launcher
         foreach (var e in script.Events)
         {
             if (e.Action is not (ScriptAction.Dump or ScriptAction.Screenshot)) continue;
-            if (FileKinds.OutputFileProblem(e.Text!) is { } problem) throw new UsageError($"script {options.ScriptFile}, line {e.Line}: {problem}");
+            if (FileKinds.OutputFileProblem(e.Text!) is { } problem) throw new UsageError($"script {Excerpt.Text(options.ScriptFile!, 120)}, line {e.Line}: {problem}");
         }
     }
 
     private static int CheckContent(ContentLibrary library, SceneList scenes, TextWriter output, TextWriter errors)
     {
-        foreach (var entry in scenes.Entries)
+        var templates = library.TemplateNames();
+        try
         {
-            try
-            {
-                library.SceneOriginals(entry);
-            }
-            catch (ContentError e)
-            {
-                errors.WriteLine(e.Message);
-                return 1;
-            }
+            foreach (var entry in scenes.Entries) library.SceneOriginals(entry);
+            foreach (var name in templates) library.CheckTemplate(name);
         }
-        output.WriteLine($"{scenes.Game}: {scenes.Entries.Count} scenes checked, all good");
+        catch (ContentError e)
+        {
+            errors.WriteLine(e.Message);
+            return 1;
+        }
+        output.WriteLine($"{scenes.Game}: {scenes.Entries.Count} scenes and {templates.Count} templates checked, all good");
         return 0;
     }
 }
@@ -245,7 +258,7 @@ public static class HeadlessRunner
         var after = new List<ScriptEvent>();
         var warnedScreenshot = false;
         var ran = 0L;
-        for (var f = 0; f < frames && !runtime.QuitRequested; f++)
+        for (var f = 0; f < frames && !runtime.ShouldEnd; f++)
         {
             script?.Feed(runtime, f, after);
             runtime.RunFrame(dt);

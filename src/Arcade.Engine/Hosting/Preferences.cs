@@ -45,11 +45,18 @@ public sealed class Preferences
         try
         {
             file.Save(Values);
+            told = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // Said once: a folder that refuses one change refuses the next, and each slider step is a change. The
+            // changes wait for the next write, which goes with the next change.
             file.GiveUpOn(Values);
-            errors.WriteLine($"settings: could not write {file.Path} ({e.Message})");
+            if (told) return;
+            told = true;
+            errors.WriteLine($"settings: could not write {Excerpt.Text(file.Path)} ({Excerpt.Text(e.Message, 160)}); will try again when a setting changes");
         }
     }
+
+    private bool told;
 }

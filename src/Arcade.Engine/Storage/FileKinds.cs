@@ -144,13 +144,18 @@ public static partial class FileKinds
         return null;
     }
 
-    /// <summary>Why a file cannot be written at this path, or null when it can be tried: a folder in its place, or a bad folder.</summary>
+    /// <summary>
+    /// Why a file cannot be written at this path, or null when it can be tried: a folder in its place, something
+    /// else that is not a file (a named pipe would hold the run until a reader came, a device never ends), or a bad folder.
+    /// </summary>
     public static string? OutputFileProblem(string file)
     {
         if (string.IsNullOrWhiteSpace(file)) return "the file's name is empty";
         if (Path.EndsInDirectorySeparator(file)) return $"{Excerpt.Text(file)} names a folder, not a file";
         var full = Path.GetFullPath(file);
-        if (Of(full) == FileKind.Folder) return $"{Excerpt.Text(full)} is a folder";
+        var kind = Of(full);
+        if (kind == FileKind.Folder) return $"{Excerpt.Text(full)} is a folder";
+        if (kind is not (FileKind.Missing or FileKind.Regular)) return $"{Excerpt.Text(full)} is {Describe(kind)}, not a file";
         var dir = Path.GetDirectoryName(full);
         return string.IsNullOrEmpty(dir) || FolderProblem(dir) is not { } problem ? null : $"{Excerpt.Text(full)} cannot be written: {problem}";
     }

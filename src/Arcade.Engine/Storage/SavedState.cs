@@ -19,6 +19,14 @@ public readonly record struct SavedValue(SavedKind Kind, int Int, float Float, s
     };
 }
 
+/// <summary>One change a run made to the store: a key written or deleted, or every key deleted.</summary>
+public readonly record struct SavedChange(SavedChangeKind Kind, string? Key, SavedValue Value)
+{
+    public static readonly SavedChange ClearAll = new(SavedChangeKind.ClearAll, null, default);
+}
+
+public enum SavedChangeKind : byte { Write, Delete, ClearAll }
+
 /// <summary>
 /// The saved-state store: a flat map from case-sensitive keys to ints, floats and strings, kept in memory.
 /// Reads and writes never touch storage; <see cref="Version"/> rises when a write changes something, and the host
@@ -28,19 +36,17 @@ public sealed class SavedState
 {
     private readonly Dictionary<string, SavedValue> values = new(StringComparer.Ordinal);
 
+    // The keys changed since the changes were last taken for the file, and whether every key was deleted before them:
+    // the file takes only these, so another process's keys in the same file are left as they are.
+    private readonly HashSet<string> changed = new(StringComparer.Ordinal);
+    private bool clearedAll;
+
     /// <summary>Rises by one whenever a value actually changes.</summary>
     public long Version { get; private set; }
 
     public int Count => values.Count;
 
     public IEnumerable<KeyValuePair<string, SavedValue>> Entries => values;
-
-    /// <summary>Fills the list (cleared first) with every entry, in no particular order, without making garbage.</summary>
-    internal void CopyEntriesTo(List<KeyValuePair<string, SavedValue>> list)
-    {
-        list.Clear();
-        foreach (var e in values) list.Add(e);
-    }
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
@@ -71,25 +77,45 @@ public sealed class SavedState
         ArgumentNullException.ThrowIfNull(key);
         if (values.TryGetValue(key, out var old) && old.SameAs(value)) return;
         values[key] = value;
+        changed.Add(key);
         Version++;
     }
 
     public void Delete(string key)
     {
-        if (values.Remove(key)) Version++;
+        if (!values.Remove(key)) return;
+        changed.Add(key);
+        Version++;
     }
 
+    /// <summary>Deletes every key, also those the file holds from another run of either game.</summary>
     public void DeleteAll()
     {
-        if (values.Count == 0) return;
         values.Clear();
+        changed.Clear();
+        clearedAll = true;
         Version++;
+    }
+
+    /// <summary>
+    /// Adds the changes since they were last taken to the list (a deletion of every key first, then each key's
+    /// value now, or its deletion) and starts counting afresh. Makes no garbage once the list has grown.
+    /// </summary>
+    internal void TakeChanges(List<SavedChange> into)
+    {
+        if (clearedAll) into.Add(SavedChange.ClearAll);
+        foreach (var key in changed)
+            into.Add(values.TryGetValue(key, out var v) ? new SavedChange(SavedChangeKind.Write, key, v) : new SavedChange(SavedChangeKind.Delete, key, default));
+        changed.Clear();
+        clearedAll = false;
     }
 
     /// <summary>Replaces the whole content, as loading a file does. Not a change to persist.</summary>
     internal void Replace(IEnumerable<KeyValuePair<string, SavedValue>> entries)
     {
         values.Clear();
+        changed.Clear();
+        clearedAll = false;
         foreach (var (k, v) in entries) values[k] = v;
     }
 }

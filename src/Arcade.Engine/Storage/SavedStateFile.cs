@@ -6,8 +6,10 @@ namespace Arcade.Engine.Storage;
 
 /// <summary>
 /// The saved state's file, read and written through <see cref="SafeFile"/>: written whole to a fresh temporary file,
-/// flushed to disk and renamed over the old one, so a killed process leaves either the old or the new file. A file
-/// that cannot be read is set aside and the game starts fresh.
+/// flushed to disk and renamed over the old one, so a killed process leaves either the old or the new file. Both
+/// games, and two copies of one, may use one file at once: each run reads it at its start and then writes only the
+/// keys it changed, merged into the file as it stands, under the folder's lock. A key that two runs both changed
+/// holds the later write. A file that cannot be read is set aside and the game starts fresh.
 /// </summary>
 public sealed class SavedStateFile
 {
@@ -94,7 +96,10 @@ public sealed class SavedStateFile
                 }
                 catch (Exception e) when (e is JsonException or InvalidDataException or DecoderFallbackException)
                 {
-                    problem = $"{Reason(e)}; it starts {Excerpt.Bytes(read.Bytes)}";
+                    // A link may point at any file the player can read: its bytes, keys included, are not ours to show.
+                    problem = new FileInfo(Path).LinkTarget != null
+                        ? $"{Reason(e, quoting: false)}; it is a link, and the file it points to is not quoted"
+                        : $"{Reason(e)}; it starts {Excerpt.Bytes(read.Bytes)}";
                 }
             }
         }
@@ -113,19 +118,25 @@ public sealed class SavedStateFile
             errors.WriteLine($"{what}: progress cannot be kept this run: {Excerpt.Text(Path)} is a folder and could not be moved aside");
         }
         else
-            errors.WriteLine($"{what}: {Excerpt.Text(Path)} could not be read ({problem}); it could not be moved aside and {fresh}");
+        {
+            // Kept as it is, never written over: whatever it still holds can be mended by hand.
+            CannotKeep = true;
+            errors.WriteLine($"{what}: {Excerpt.Text(Path)} could not be read ({problem}); it could not be moved aside, so it is left as it is, {fresh} and nothing is saved this run");
+        }
     }
 
     // The parser's own words can carry the file's bytes (a long bad word, escape codes); say where, not what.
-    private static string Reason(Exception e) => e switch
+    // Without quoting, the format's own complaints (which name keys) are left out too.
+    private static string Reason(Exception e, bool quoting = true) => e switch
     {
         JsonException j when j.LineNumber != null => $"not valid JSON at line {j.LineNumber + 1}, byte {j.BytePositionInLine + 1}",
         JsonException => "not valid JSON",
         DecoderFallbackException => "not valid UTF-8 text",
+        _ when !quoting => "not in the file's format",
         _ => Excerpt.Text(e.Message, 120),
     };
 
-    /// <summary>Writes the store if it changed since the last write or load.</summary>
+    /// <summary>Writes the store's changes if it changed since the last write or load.</summary>
     public void SaveIfChanged(SavedState store)
     {
         if (IsUpToDate(store)) return;
@@ -138,42 +149,103 @@ public sealed class SavedStateFile
     /// <summary>Whether the file holds the store as it is now (or was given up on after a failed write).</summary>
     public bool IsUpToDate(SavedState store) => CannotKeep || store.Version == writtenVersion;
 
-    /// <summary>Writes the whole store now, on the calling thread.</summary>
+    /// <summary>Whether changes of a write that failed wait for the next one.</summary>
+    public bool HasUnwritten => unwritten.Count > 0 || clearFirst;
+
+    /// <summary>Writes the store's changes now, on the calling thread.</summary>
     public void Save(SavedState store)
     {
         if (CannotKeep) return;
-        var bytes = new ArrayBufferWriter<byte>(4096);
-        Serialize(store, bytes);
-        WriteBytes(bytes.WrittenSpan);
+        var changes = new List<SavedChange>();
+        TakeChanges(store, changes);
+        WriteChanges(changes);
     }
 
     /// <summary>
-    /// Puts the store into the file's bytes and counts it as written: <see cref="WriteBytes"/> must follow, here or
-    /// on a writer thread. Buffers are reused, so a frame that saves makes no garbage.
+    /// Takes the store's changes since the last write into the list and counts the store as written:
+    /// <see cref="WriteChanges"/> must follow, here or on a writer thread. Makes no garbage once the list has grown.
     /// </summary>
-    public void Serialize(SavedState store, IBufferWriter<byte> output)
+    public void TakeChanges(SavedState store, List<SavedChange> into)
     {
-        store.CopyEntriesTo(sorted);
-        sorted.Sort(ByKey);
-        if (json == null) json = new Utf8JsonWriter(output, new JsonWriterOptions { Indented = true });
-        else json.Reset(output);
-        Write(json, sorted);
-        json.Flush();
-        sorted.Clear();
+        into.Clear();
+        store.TakeChanges(into);
         writtenVersion = store.Version;
     }
 
-    /// <summary>Writes the bytes to a fresh temporary file, flushes it to disk and renames it over the file.</summary>
-    public void WriteBytes(ReadOnlySpan<byte> bytes)
+    /// <summary>
+    /// Merges the changes into the file as it stands now, under the data folder's lock: the keys this run changed
+    /// take its values (or go, when it deleted them), every other key keeps what another run wrote. The new file is
+    /// written to a fresh temporary file, flushed to disk and renamed over the old one. A write that fails keeps its
+    /// changes for the next one. One writer at a time.
+    /// </summary>
+    public void WriteChanges(IReadOnlyList<SavedChange> changes)
     {
         if (CannotKeep) return;
-        SafeFile.Write(Path, bytes);
+        // Kept by key, so that changes waiting through many failed writes take no more room than the keys they touch.
+        foreach (var c in changes)
+        {
+            if (c.Kind == SavedChangeKind.ClearAll)
+            {
+                unwritten.Clear();
+                clearFirst = true;
+            }
+            else unwritten[c.Key!] = c;
+        }
+        // The folder first, so that even a first write is made under its lock.
+        System.IO.Directory.CreateDirectory(Directory);
+        using (FolderLock.Take(Directory))
+        {
+            var merged = OnDisk();
+            if (clearFirst) merged.Clear();
+            foreach (var (key, c) in unwritten)
+            {
+                if (c.Kind == SavedChangeKind.Delete) merged.Remove(key);
+                else merged[key] = c.Value;
+            }
+            sorted.Clear();
+            foreach (var e in merged) sorted.Add(e);
+            sorted.Sort(ByKey);
+            bytes.ResetWrittenCount();
+            if (json == null) json = new Utf8JsonWriter(bytes, new JsonWriterOptions { Indented = true });
+            else json.Reset(bytes);
+            Write(json, sorted);
+            json.Flush();
+            sorted.Clear();
+            SafeFile.Write(Path, bytes.WrittenSpan);
+        }
+        unwritten.Clear();
+        clearFirst = false;
         // Once a run, after its first write (so never in the way of the start): leftovers of killed runs go.
         if (leftoversCleared) return;
         leftoversCleared = true;
         SafeFile.RemoveLeftovers(Path);
     }
 
+    /// <summary>
+    /// The file's values as another run may have left them. Something that cannot be read there now (a folder put in
+    /// its place, a file damaged by hand during play) is never written over: the write fails and is told, and its
+    /// changes wait for the next one.
+    /// </summary>
+    private Dictionary<string, SavedValue> OnDisk()
+    {
+        var merged = new Dictionary<string, SavedValue>(StringComparer.Ordinal);
+        var read = SafeFile.Read(Path, MaxFileBytes);
+        if (read.Outcome == ReadOutcome.Missing) return merged;
+        if (read.Problem is { } problem) throw new IOException($"{Excerpt.Text(Path)} cannot be merged into: {problem}");
+        try
+        {
+            foreach (var (k, v) in Parse(read.Bytes)) merged[k] = v;
+        }
+        catch (Exception e) when (e is JsonException or InvalidDataException)
+        {
+            throw new IOException($"{Excerpt.Text(Path)} has become unreadable ({Reason(e)}) and is left as it is");
+        }
+        return merged;
+    }
+
+    private readonly Dictionary<string, SavedChange> unwritten = new(StringComparer.Ordinal);
+    private bool clearFirst;
+    private readonly ArrayBufferWriter<byte> bytes = new(4096);
     private bool leftoversCleared;
 
     private readonly List<KeyValuePair<string, SavedValue>> sorted = new();
@@ -208,6 +280,7 @@ public sealed class SavedStateFile
     /// <summary>Reads the file format strictly: anything unexpected makes the whole file unreadable.</summary>
     internal static List<KeyValuePair<string, SavedValue>> Parse(byte[] bytes)
     {
+        if (JsonText.Problem(bytes) is { } text) throw new InvalidDataException(text);
         var doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { MaxDepth = 4 });
         var root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException("the top level is not an object");

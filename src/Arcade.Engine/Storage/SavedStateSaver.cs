@@ -1,11 +1,10 @@
-using System.Buffers;
-
 namespace Arcade.Engine.Storage;
 
 /// <summary>
-/// Keeps the saved-state file up to date without holding up frames. The frame that changed a value puts the store
-/// into bytes (reused buffers, no garbage), and a writer thread puts them on disk the safe way (temporary file,
-/// flushed to disk, renamed over the old one), so a frame never waits for the disk. Changes made while a write is
+/// Keeps the saved-state file up to date without holding up frames. The frame that changed a value takes the
+/// store's changes (reused lists, no garbage), and a writer thread merges them into the file on disk the safe way
+/// (under the folder's lock; temporary file, flushed to disk, renamed over the old one), so a frame never waits for
+/// the disk or for another game's write. Changes made while a write is
 /// under way go with the next one, which starts in the first frame after it ends. <see cref="Flush"/> waits for the
 /// writer and writes what is left; the host calls it when the game ends or quits.
 /// </summary>
@@ -14,8 +13,8 @@ public sealed class SavedStateSaver : IDisposable
     private readonly SavedStateFile file;
     private readonly TextWriter errors;
     private readonly object gate = new();
-    private ArrayBufferWriter<byte> spare = new(4096);
-    private ArrayBufferWriter<byte> handed = new(4096);
+    private List<SavedChange> spare = new();
+    private List<SavedChange> handed = new();
     private Thread? writer;
     private bool writing;
     private bool stopping;
@@ -45,8 +44,7 @@ public sealed class SavedStateSaver : IDisposable
             SaveNow(store);
             return;
         }
-        spare.ResetWrittenCount();
-        file.Serialize(store, spare);
+        file.TakeChanges(store, spare);
         lock (gate)
         {
             (handed, spare) = (spare, handed);
@@ -65,7 +63,7 @@ public sealed class SavedStateSaver : IDisposable
     {
         WaitIdle();
         ReportFailure();
-        if (!file.IsUpToDate(store)) SaveNow(store);
+        if (!file.IsUpToDate(store) || file.HasUnwritten) SaveNow(store);
     }
 
     /// <summary>Waits until no write is under way.</summary>
@@ -116,7 +114,7 @@ public sealed class SavedStateSaver : IDisposable
             string? error = null;
             try
             {
-                file.WriteBytes(handed.WrittenSpan);
+                file.WriteChanges(handed);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

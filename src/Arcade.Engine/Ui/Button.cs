@@ -79,6 +79,20 @@ public class Button : Component
     /// <summary>The tint of the button's look for its state.</summary>
     public Color Tint => !interactable ? disabledColor : IsHeld ? pressedColor : normalColor;
 
+    /// <summary>
+    /// The grey that a greyed button above lays on what it holds (its icon, its price), so the whole control reads
+    /// as unavailable; white where no greyed button is above.
+    /// </summary>
+    public static Color GreyAbove(SceneObject o)
+    {
+        for (var p = o.Parent; p != null; p = p.Parent)
+        {
+            if (p.GetComponent<Button>() is { Enabled: true, interactable: false } b) return b.disabledColor;
+            if (p.GetComponent<Canvas>() != null) break;
+        }
+        return Color.White;
+    }
+
     public bool IsShown => IsActiveAndEnabled && !Owner.IsRemoving && !Owner.IsRemoved;
 
     /// <summary>Presses the button as a click would. Returns whether its operations ran.</summary>

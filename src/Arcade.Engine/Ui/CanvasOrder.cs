@@ -4,7 +4,7 @@ namespace Arcade.Engine.Ui;
 
 /// <summary>
 /// The shown canvases at the top of their trees in the order the UI is drawn: by sorting order, ties in scene order.
-/// A canvas inside another canvas's tree belongs to that tree. Reuse one; filling it allocates nothing once grown.
+/// A canvas inside another canvas's tree belongs to that tree, unless it keeps its own order. Reuse one; filling it allocates nothing once grown.
 /// </summary>
 public sealed class CanvasOrder
 {
@@ -26,18 +26,9 @@ public sealed class CanvasOrder
             var list = lists[l];
             for (var i = 0; i < list.Count; i++)
             {
-                if (list[i] is Canvas c && c.IsShown && !HasCanvasAbove(c.Owner)) canvases.Add((c, c.sceneOrder));
+                if (list[i] is Canvas c && c.IsShown && c.IsRoot) canvases.Add((c, c.sceneOrder));
             }
         }
         canvases.Sort(ByOrder);
-    }
-
-    private static bool HasCanvasAbove(SceneObject o)
-    {
-        for (var p = o.Parent; p != null; p = p.Parent)
-        {
-            if (p.GetComponent<Canvas>() is { } c && c.Enabled) return true;
-        }
-        return false;
     }
 }

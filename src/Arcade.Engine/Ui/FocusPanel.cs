@@ -13,6 +13,12 @@ public sealed class FocusPanel : Component
     public Button? defaultButton;
     public Button? backButton;
 
+    /// <summary>
+    /// The default button keeps the ring while it is greyed, waiting to become pressable (an advert's close during its
+    /// countdown): a hasty press then does nothing, where the ring would otherwise start on the next button.
+    /// </summary>
+    public bool waitOnDefault;
+
     public bool IsShown => IsActiveAndEnabled && !Owner.IsRemoving && !Owner.IsRemoved;
 
     public override void DescribeState(IStateWriter writer) => writer.Write("modal", modal);

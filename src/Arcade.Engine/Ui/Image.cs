@@ -65,12 +65,12 @@ public sealed class Image : ImageFillStore
 
     public bool IsShown => IsActiveAndEnabled && !Owner.IsRemoving && !Owner.IsRemoved;
 
-    /// <summary>The colour to draw with: <see cref="color"/>, the button's tint and any animated tint multiplied.</summary>
+    /// <summary>The colour to draw with: <see cref="color"/>, the button's tint (or a greyed button's above) and any animated tint multiplied.</summary>
     public Color DrawColor
     {
         get
         {
-            var c = color * VisualPose.Tint(Owner);
+            var c = color * VisualPose.Tint(Owner) * Button.GreyAbove(Owner);
             var button = Owner.GetComponent<Button>();
             return button == null ? c : c * button.Tint;
         }

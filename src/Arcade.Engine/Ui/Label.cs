@@ -27,7 +27,7 @@ public sealed class Label : Component
 
     public bool IsShown => IsActiveAndEnabled && !Owner.IsRemoving && !Owner.IsRemoved;
 
-    public Color DrawColor => color * VisualPose.Tint(Owner);
+    public Color DrawColor => color * VisualPose.Tint(Owner) * Button.GreyAbove(Owner);
 
     public ScreenRect GetScreenRect() => UiLayout.GetScreenRect(Owner);
 

@@ -25,9 +25,10 @@ public sealed partial class UiFocus
     }
 
     /// <summary>
-    /// When the focused button goes: if its panel closed, back to where the ring was before the panel came; if the
-    /// panel is still up (a switch whose two faces swap, sound on and sound off), to the button in its place, else
-    /// back; failing those, the top panel's default or the first button.
+    /// When the focused button goes: if its panel closed, back to where the ring was before the panel came, within
+    /// the panel now on top where one is still up (else to that panel's default); if the panel is still up (a switch
+    /// whose two faces swap, sound on and sound off), to the button in its place, else back; failing those, the top
+    /// panel's default or the first button.
     /// </summary>
     private void KeepFocusValid(FocusPanel? top)
     {
@@ -39,8 +40,24 @@ public sealed partial class UiFocus
         }
         var panelClosed = focusedPanel != null && !panels.Contains(focusedPanel);
         focused = null;
-        if (panelClosed ? FromHistory() : InPlace() || FromHistory()) return;
+        if (panelClosed ? BackInto(panels.Count > 0 ? panels[^1] : null) : InPlace() || FromHistory(null)) return;
         focused = top != null && IsCandidate(top.defaultButton) ? top.defaultButton : FirstInReadingOrder(null);
+    }
+
+    /// <summary>
+    /// After a panel closed: the ring goes back to the button it left inside the panel still on top (an upgrade
+    /// panel closed over the wave's end gives it back to NEXT WAVE, not to the gun button that opened it).
+    /// </summary>
+    private bool BackInto(FocusPanel? under)
+    {
+        if (under == null) return FromHistory(null);
+        if (FromHistory(under.Owner)) return true;
+        if (IsCandidate(under.defaultButton))
+        {
+            focused = under.defaultButton;
+            return true;
+        }
+        return FromHistory(null);
     }
 
     private bool InPlace()
@@ -55,12 +72,14 @@ public sealed partial class UiFocus
         return false;
     }
 
-    private bool FromHistory()
+    /// <summary>The latest remembered button that can take the ring (inside <paramref name="within"/> when given).</summary>
+    private bool FromHistory(SceneObject? within)
     {
-        while (history.Count > 0)
+        for (var i = history.Count - 1; i >= 0; i--)
         {
-            var b = history[^1];
-            history.RemoveAt(history.Count - 1);
+            var b = history[i];
+            if (within != null && !IsInside(b.Owner, within)) continue;
+            history.RemoveAt(i);
             if (IsCandidate(b))
             {
                 focused = b;
@@ -123,8 +142,18 @@ public sealed partial class UiFocus
         focused = order[next].button;
     }
 
-    /// <summary>The nearest button that way, favouring ones in line with the focused one; none past the edge.</summary>
+    /// <summary>
+    /// The nearest button that way; one in line with the focused one (overlapping it across the move) wins over any
+    /// that is not, so that Right from a button reaches its neighbour in the row rather than a wider button above
+    /// whose centre lies a little to the right. None past the edge.
+    /// </summary>
     private void MoveTowards(Vector2 direction)
+    {
+        var best = Nearest(direction, inLineOnly: true) ?? Nearest(direction, inLineOnly: false);
+        if (best != null) focused = best;
+    }
+
+    private Button? Nearest(Vector2 direction, bool inLineOnly)
     {
         var from = RectOf(focused!);
         var c = from.Center;
@@ -139,6 +168,7 @@ public sealed partial class UiFocus
             var across = direction.X != 0
                 ? Gap(from.Y, from.Max.Y, r.Y, r.Max.Y)
                 : Gap(from.X, from.Max.X, r.X, r.Max.X);
+            if (inLineOnly && (across > 0 || !Beyond(from, r, direction))) continue;
             var score = along + across + 0.1f * MathF.Abs(direction.X != 0 ? v.Y : v.X);
             if (score < bestScore)
             {
@@ -146,8 +176,15 @@ public sealed partial class UiFocus
                 best = b;
             }
         }
-        if (best != null) focused = best;
+        return best;
     }
+
+    /// <summary>Whether the rectangle reaches past the focused one's far edge that way, not only its centre.</summary>
+    private static bool Beyond(in ScreenRect from, in ScreenRect r, Vector2 direction) =>
+        direction.X > 0 ? r.Max.X > from.Max.X
+        : direction.X < 0 ? r.X < from.X
+        : direction.Y > 0 ? r.Max.Y > from.Max.Y
+        : r.Y < from.Y;
 
     private static float Gap(float aMin, float aMax, float bMin, float bMax) => MathF.Max(0, MathF.Max(bMin - aMax, aMin - bMax));
 

@@ -8,14 +8,15 @@ namespace Arcade.Engine.Ui;
 
 /// <summary>
 /// Keyboard and pad play of the UI: a focus ring among the buttons a click could reach now (shown, interactable,
-/// not covered), inside the topmost modal <see cref="FocusPanel"/> while one is shown. Arrows, WASD, the d-pad and
-/// the left stick move it to the nearest button that way (left and right move a focused <see cref="Slider"/>
-/// instead), Tab and Shift+Tab through the buttons in reading order; Enter, Space and the pad's south button press
-/// it. A panel that appears takes the ring to its default button, and when the focused button goes the ring moves
-/// to the one that took its place, else back where it was before. The back key presses the top panel's back
-/// button. The ring shows only while the last input came from the keyboard or a pad, and stays out of the way while
-/// something steers with the arrows and the stick and no modal panel is up. Direct keys (<see cref="KeyShortcut"/>)
-/// are pressed here too. The runtime calls <see cref="Update"/> once a frame, at the button step, after the pointer.
+/// not covered; or a panel's greyed default that waits to become pressable), inside the topmost modal
+/// <see cref="FocusPanel"/> while one is shown. Arrows, WASD, the d-pad and the left stick move it to the nearest
+/// button that way, one in line first (left and right move a focused <see cref="Slider"/> instead), Tab and
+/// Shift+Tab through the buttons in reading order; Enter, Space and the pad's south button press it. A panel that
+/// appears takes the ring to its default button, and when the focused button goes the ring moves to the one that
+/// took its place, else back where it was before. The back key presses the top panel's back button. The ring shows
+/// only while the last input came from the keyboard or a pad, and stays out of the way while something steers with
+/// the arrows and the stick and no modal panel is up. Direct keys (<see cref="KeyShortcut"/>) are pressed here too.
+/// The runtime calls <see cref="Update"/> once a frame, at the button step, after the pointer.
 /// </summary>
 public sealed partial class UiFocus
 {
@@ -43,8 +44,31 @@ public sealed partial class UiFocus
     /// <summary>Whether the ring is drawn: the last input came from the keyboard or a pad and a button has the focus.</summary>
     public bool RingVisible { get; private set; }
 
-    /// <summary>Where to draw the ring, or null when it is hidden.</summary>
-    public ScreenRect? RingRect => RingVisible && focused != null ? UiLayout.GetScreenRect(focused.Owner) : null;
+    /// <summary>
+    /// How far outside its button the ring reaches at most, its line included. Layouts keep this much room between a
+    /// button and its panel's frame, and glyphs sit beyond it.
+    /// </summary>
+    public const float RingReach = 14;
+
+    /// <summary>Where to draw the ring (the rectangle it goes around), or null when it is hidden.</summary>
+    public ScreenRect? RingRect => RingVisible && focused != null ? RingAround(focused.Owner) : null;
+
+    /// <summary>
+    /// What the ring goes around for a control: its rectangle, and for a slider with a knob the knob at either end
+    /// too, so the knob never pokes through the ring.
+    /// </summary>
+    public static ScreenRect RingAround(SceneObject control)
+    {
+        var r = UiLayout.GetScreenRect(control);
+        if (control.GetComponent<Slider>() is { knob: { } knob } && knob.Owner.ActiveSelf)
+        {
+            var k = UiLayout.GetScreenRect(knob.Owner);
+            var halfW = k.Width / 2;
+            var halfH = MathF.Max(0, (k.Height - r.Height) / 2);
+            r = new ScreenRect(r.X - halfW, r.Y - halfH, r.Width + halfW * 2, r.Height + halfH * 2);
+        }
+        return r;
+    }
 
     /// <summary>The focus of a run (one per run, made on first use).</summary>
     public static UiFocus For(GameRuntime runtime) => focuses.GetValue(runtime, static _ => new UiFocus());
@@ -130,19 +154,29 @@ public sealed partial class UiFocus
     {
         if (!o.ActiveSelf || o.IsRemoving || o.IsRemoved) return;
         if (o.GetComponent<FocusPanel>() is { Enabled: true } panel) panels.Add(panel);
-        if (o.GetComponent<Button>() is { Enabled: true, interactable: true } button)
+        if (o.GetComponent<Button>() is { Enabled: true } button && (button.interactable || WaitsAsDefault(button)))
         {
             var rect = map.Apply(layout);
-            if (rect.Width > 0 && rect.Height > 0 && UiHits.ButtonAt(scene, rect.Center) == button) reachable.Add((button, rect));
+            if (rect.Width > 0 && rect.Height > 0 && UiHits.ButtonUnder(scene, rect.Center) == button) reachable.Add((button, rect));
         }
         var children = o.Children;
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i];
-            if (!child.ActiveSelf || child.IsRemoving) continue;
+            if (!child.ActiveSelf || child.IsRemoving || Canvas.StartsOwnTree(child)) continue;
             UiLayout.Child(layout, map, child, out var childLayout, out var childMap);
             Visit(scene, child, childLayout, childMap);
         }
+    }
+
+    /// <summary>A greyed button that a panel around it keeps the ring on until it can be pressed.</summary>
+    private bool WaitsAsDefault(Button button)
+    {
+        foreach (var p in panels)
+        {
+            if (p.waitOnDefault && p.defaultButton == button && IsInside(button.Owner, p.Owner)) return true;
+        }
+        return false;
     }
 
     private FocusPanel? TopModal()

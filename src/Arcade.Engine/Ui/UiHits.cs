@@ -24,7 +24,7 @@ public static class UiHits
         var list = lists[0];
         for (var i = 0; i < list.Count; i++)
         {
-            if (list[i] is not Canvas canvas || !canvas.IsShown || IsNested(canvas)) continue;
+            if (list[i] is not Canvas canvas || !canvas.IsShown || !canvas.IsRoot) continue;
             // Canvases come in scene order, so a later one with the same order is drawn over an earlier one.
             if (best != null && canvas.sortingOrder < bestOrder) continue;
             SceneObject? hit = null;
@@ -42,24 +42,33 @@ public static class UiHits
     /// The button a touch at the point would press: the nearest button at or above the topmost target, if it is
     /// interactable. A panel or a greyed button on top therefore shields what lies under it.
     /// </summary>
-    public static Button? ButtonAt(Scene scene, Vector2 screenPoint)
+    public static Button? ButtonAt(Scene scene, Vector2 screenPoint) =>
+        ButtonUnder(scene, screenPoint) is { interactable: true, IsShown: true } b ? b : null;
+
+    /// <summary>The nearest button at or above the topmost target at the point, greyed or not; null when none is there.</summary>
+    public static Button? ButtonUnder(Scene scene, Vector2 screenPoint)
     {
         for (var o = TopmostTarget(scene, screenPoint); o != null; o = o.Parent)
         {
             var b = o.GetComponent<Button>();
-            if (b != null && b.Enabled) return b.interactable && b.IsShown ? b : null;
+            if (b != null && b.Enabled) return b;
             if (o.GetComponent<Canvas>() != null) break;
         }
         return null;
     }
 
-    private static bool IsNested(Canvas canvas)
+    /// <summary>
+    /// The button on top at the point, greyed or not: nothing is drawn over it there. A greyed button's glyph still
+    /// shows which key it answers to.
+    /// </summary>
+    public static Button? TopButtonAt(Scene scene, Vector2 screenPoint)
     {
-        for (var p = canvas.Owner.Parent; p != null; p = p.Parent)
+        for (var o = TopmostTarget(scene, screenPoint); o != null; o = o.Parent)
         {
-            if (p.GetComponent<Canvas>() is { } c && c.Enabled) return true;
+            if (o.GetComponent<Button>() is { Enabled: true } b) return b;
+            if (o.GetComponent<Canvas>() != null) break;
         }
-        return false;
+        return null;
     }
 
     private static void Visit(SceneObject o, in ScreenRect layout, in AxisMap map, Vector2 point, ref SceneObject? hit)
@@ -70,7 +79,7 @@ public static class UiHits
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i];
-            if (!child.ActiveSelf || child.IsRemoving) continue;
+            if (!child.ActiveSelf || child.IsRemoving || Canvas.StartsOwnTree(child)) continue;
             UiLayout.Child(layout, map, child, out var childLayout, out var childMap);
             Visit(child, childLayout, childMap, point, ref hit);
         }

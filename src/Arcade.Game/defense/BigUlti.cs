@@ -23,6 +23,7 @@ public class BigUlti : Behaviour
 
     private SceneObject? elmas_Panel;
     private ElmasKontrolPanel? elmasKontrol_script;
+    private Engine.Ui.Button? sawButton;
 
     protected override void OnSetUp()
     {
@@ -33,10 +34,13 @@ public class BigUlti : Behaviour
         startTarget = new Vector2(position.X, -2);
         elmas_Panel = Find(ObjectNames.ElmasKontrol);
         elmasKontrol_script = elmas_Panel?.GetComponent<ElmasKontrolPanel>();
+        sawButton = bigUltiSawButton?.GetComponent<Engine.Ui.Button>();
     }
 
     protected override void OnFrame()
     {
+        // Greyed while it cannot be bought, like the freeze and the drone.
+        if (sawButton != null) sawButton.interactable = (elmasKontrol_script?.gemCount ?? 0) >= Price && Clock.TimeScale == 1f;
         if (ultiGo)
         {
             var next = IdleMotion.MoveTowards(IdleMotion.Flat(Owner.Position), target, speed * Clock.DeltaTime);
@@ -52,8 +56,8 @@ public class BigUlti : Behaviour
     [ButtonOperation]
     public void BigUltiGo()
     {
-        if (elmasKontrol_script == null || elmasKontrol_script.gemCount <= Price - 1 || Clock.TimeScale != 1f) return;
-        elmasKontrol_script.gemCount -= Price;
+        // Once out, the saw is not sold again (a key and a click in the same frame).
+        if (ultiGo || elmasKontrol_script == null || Clock.TimeScale != 1f || !elmasKontrol_script.TryPay(Price)) return;
         ultiGo = true;
         bigUltiSaw?.SetActive(true);
         bigUltiSawButton?.SetActive(false);

@@ -195,11 +195,17 @@ public class CanKontrol : Behaviour
         Clock.TimeScale = 0;
     }
 
+    /// <summary>
+    /// On: the gun objects are shown. Off: their gun behaviour is switched off, so they neither aim nor fire, while
+    /// they stay drawn in their places over the cleared or fallen wave instead of leaving empty sockets.
+    /// </summary>
     private void SetGuns(bool on)
     {
-        sniper?.SetActive(on);
-        blue?.SetActive(on);
-        yellow?.SetActive(on);
-        seken?.SetActive(on);
+        foreach (var gun in new[] { sniper, blue, yellow, seken })
+        {
+            if (gun == null) continue;
+            if (on) gun.SetActive(true);
+            else if (gun.GetComponent<FindNear_Idle>() is { } aim) aim.Enabled = false;
+        }
     }
 }

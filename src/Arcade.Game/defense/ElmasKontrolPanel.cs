@@ -5,9 +5,9 @@ using Arcade.Game.Frame;
 namespace Arcade.Game.Defense;
 
 /// <summary>
-/// The gem counter on "ElmasKontrol". Everyone adds to or pays from <see cref="gemCount"/> directly; the counter
-/// writes it to the saved state every frame, so a change is stored within the frame it happens in and every wave
-/// starts from the stored count.
+/// The gem counter on "ElmasKontrol". Everyone adds to <see cref="gemCount"/> directly and pays through
+/// <see cref="TryPay"/>; the counter writes it to the saved state every frame, so a change is stored within the frame
+/// it happens in and every wave starts from the stored count.
 /// </summary>
 public class ElmasKontrolPanel : Behaviour
 {
@@ -22,6 +22,17 @@ public class ElmasKontrolPanel : Behaviour
     {
         gemCount = Store.ReadInt(SavedKeys.SaveElmas);
         Show(Store.ReadInt(SavedKeys.SaveElmas));
+    }
+
+    /// <summary>
+    /// Takes a price if the count covers it, and says whether it did. Every purchase pays here at its own press, so two
+    /// presses in one frame are paid one after the other from what is left, and the count never goes below 0.
+    /// </summary>
+    public bool TryPay(int price)
+    {
+        if (price < 0 || gemCount < price) return false;
+        gemCount -= price;
+        return true;
     }
 
     protected override void OnFrame()

@@ -51,8 +51,10 @@ public class EnemyDroneIdle : Behaviour
     [ButtonOperation]
     public void GoDrone()
     {
+        // Checked again and paid at the press, as the freeze is: the gems may have gone to another purchase this frame.
+        if ((droneImageGo != null && droneImageGo.fillAmount < 1f) || Clock.TimeScale != 1f) return;
+        if (elmasKontrol_script == null || !elmasKontrol_script.TryPay(Price)) return;
         atilDrone = true;
-        if (elmasKontrol_script != null) elmasKontrol_script.gemCount -= Price;
         if (droneImageGo != null) droneImageGo.fillAmount -= 1;
     }
 

@@ -54,11 +54,17 @@ public class IceButtonUlti : Behaviour
     [ButtonOperation]
     public void IceAge()
     {
-        if (Scene.FindWithTag(Tags.Enemy) == null) return;
+        if (Scene.FindWithTag(Tags.Enemy) == null || !PayIfReady()) return;
         iceAgeUlti = true;
-        if (elmasKontrol_script != null) elmasKontrol_script.gemCount -= Price;
         if (iceAgeImage != null) iceAgeImage.fillAmount -= 1;
     }
+
+    /// <summary>
+    /// What the button shows, checked again at the press and paid there: another purchase in the same frame may have
+    /// spent the gems, or this press may be the second of one frame while the cool-down is already empty.
+    /// </summary>
+    private bool PayIfReady() =>
+        (iceAgeImage == null || iceAgeImage.fillAmount >= 1f) && Clock.TimeScale == 1f && elmasKontrol_script != null && elmasKontrol_script.TryPay(Price);
 
     public void NormalAge()
     {

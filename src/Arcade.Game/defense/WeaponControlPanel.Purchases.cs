@@ -98,8 +98,7 @@ public partial class WeaponControlPanel
         var gun = slot?.Gun;
         if (gems == null || slot == null || gun == null) return;
         var price = PriceOf(stat);
-        if (gems.gemCount < price || AtMax(gun, stat)) return;
-        gems.gemCount -= price;
+        if (AtMax(gun, stat) || !gems.TryPay(price)) return;
 
         var keys = slot.Keys;
         switch (stat)

@@ -46,12 +46,12 @@ public partial class WeaponControlPanel
         {
             wave6panel.SetActive(false);
             okeyWave6.SetActive(false);
-            Clock.TimeScale = 1;
+            wave6Time.PutBack(Clock);
             return;
         }
         wave6panel?.SetActive(true);
         okeyWave6?.SetActive(true);
-        Freeze();
+        Freeze(ref wave6Time);
     }
 
     /// <summary>
@@ -81,18 +81,20 @@ public partial class WeaponControlPanel
         Runtime.LoadScene(WavePlan.WaveSix);
     }
 
+    /// <summary>Asks whether to start over; asked from the pause menu, the menu stays under the question.</summary>
     [ButtonOperation]
     public void OpenRestartPanel()
     {
         restartPanel?.SetActive(true);
-        Freeze();
+        Freeze(ref restartTime);
     }
 
+    /// <summary>NO (and the back key): the question closes onto what it was asked over, the pause menu still frozen.</summary>
     [ButtonOperation]
     public void CloseRestartPanelNO()
     {
         restartPanel?.SetActive(false);
-        Clock.TimeScale = 1;
+        restartTime.PutBack(Clock);
     }
 
     /// <summary>Wipes every saved value, of both games and the settings, and goes back to the first scene.</summary>

@@ -33,8 +33,10 @@ public class KeyEscape : Behaviour, IPauseMenu
 
     protected override void OnFrame()
     {
-        // A time scale of 0 means play is already frozen: game over, another panel, or this menu.
+        // A time scale of 0 means play is already frozen: game over, another panel, or this menu. Game over also
+        // keeps the menu shut in the moment before it stops time.
         if (!Input.BackPressed || !workHere || Clock.TimeScale == 0) return;
+        if (moveplayer_script != null && moveplayer_script.IsGameOver) return;
         gamePause = true;
         keyEsc?.SetActive(true);
         Clock.TimeScale = 0;

@@ -39,10 +39,17 @@ public class MainMenuControl : Behaviour
 
     private const int SoundIsOff = 1;
 
+    // The sound switch and the settings button with their captions, put away while the level panel is up (it covers
+    // the settings button and would leave its caption showing under it).
+    private SceneObject? soundRow;
+    private SceneObject? settingsButton;
+
     protected override void OnSetUp()
     {
         puzzleLevelNumber = Store.ReadInt(SavedKeys.PuzzleLevel);
         joySetting = Store.ReadInt(SavedKeys.JoySetting);
+        soundRow = Scene.FindByPath(ObjectNames.MenuSoundRow);
+        settingsButton = Scene.FindByPath(ObjectNames.MenuSettings);
 
         Hide(levelPanel);
         Show(playButton, joystick, puzzleButton, surivalButton);
@@ -73,6 +80,7 @@ public class MainMenuControl : Behaviour
     {
         SoundControlScript.PlaySound(ResourceNames.ButtonClick);
         Hide(playButton, puzzleButton, surivalButton, rateUsUfak, joystick);
+        Hide(soundRow, settingsButton);
         Show(levelPanel, backButton);
     }
 
@@ -81,6 +89,7 @@ public class MainMenuControl : Behaviour
     {
         SoundControlScript.PlaySound(ResourceNames.ButtonClick);
         Show(playButton, joystick, puzzleButton, surivalButton, rateUsUfak);
+        Show(soundRow, settingsButton);
         Hide(levelPanel, backButton, comeLaterText, backFromRateButton);
         Hide(rateUsNowText, rateUsNowButton, thxText, pleaseText);
     }

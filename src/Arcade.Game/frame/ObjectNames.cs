@@ -21,4 +21,6 @@ public static class ObjectNames
     public const string BlueGunIdle = "blue_gunidle";
     public const string YellowGunIdle = "yellow_gunidle";
     public const string SekenGunIdle = "seken_gunidle";
+    public const string MenuSoundRow = "Canvas/Sound";
+    public const string MenuSettings = "Canvas/Settings";
 }

@@ -26,12 +26,13 @@ public class TemplateOverrideTests : IDisposable
                   { "name": "A", "components": [ { "type": "AllKinds", "fields": { "i": 5, "target": "P/B" } } ],
                     "children": [ { "name": "Deep", "position": [2, 0] } ] },
                   { "name": "New", "before": "B" },
-                  { "name": "Last" } ] },
+                  { "name": "Last", "new": true },
+                  { "name": "Copy", "template": "Panel" } ] },
               { "template": "Panel", "name": "Q" } ]
             """).Host();
         game.Start(0);
         var p = game.Find("P");
-        Assert.Equal(new[] { "A", "New", "B", "Last" }, p.Children.Select(c => c.Name));
+        Assert.Equal(new[] { "A", "New", "B", "Last", "Copy" }, p.Children.Select(c => c.Name));
         var a = game.Get<AllKinds>("P/A");
         Assert.Equal((5, 0.5f, "kept"), (a.i, a.f, a.s));
         Assert.Same(game.Find("P/B"), a.target);
@@ -50,13 +51,38 @@ public class TemplateOverrideTests : IDisposable
         { """[ { "template": "Panel", "name": "P", "children": [ { "name": "N", "before": 3 } ] } ]""", "object 'P/N', field 'before'", "name of a sibling" },
     };
 
+    /// <summary>An entry that names no child of the template is a slip of the pen unless it says it adds one.</summary>
+    public static TheoryData<string, string, string> UnmarkedChildren => new()
+    {
+        { """[ { "template": "Panel", "name": "P", "children": [ { "name": "a", "position": [1, 0] } ] } ]""", "object 'P/a', field 'name'", "'P' has no child 'a' to change" },
+        { """[ { "template": "Panel", "name": "P", "children": [ { "name": "A", "children": [ { "name": "Deeep" } ] } ] } ]""", "object 'P/A/Deeep', field 'name'", "'P/A' has no child 'Deeep' to change" },
+        { """[ { "name": "R", "children": [ { "template": "Panel", "name": "P", "children": [ { "name": "C", "active": false } ] } ] } ]""", "object 'R/P/C', field 'name'", "says \"new\": true" },
+        { """[ { "template": "Panel", "name": "P", "children": [ { "name": "B", "new": true } ] } ]""", "object 'P/B', field 'new'", "already has a child 'B'" },
+        { """[ { "name": "P", "new": true } ]""", "object 'P', field 'new'", "not in one" },
+        { """[ { "template": "Panel", "name": "P", "children": [ { "name": "N", "new": "yes" } ] } ]""", "object 'P/N', field 'new'", "expected true or false" },
+    };
+
     [Theory]
     [MemberData(nameof(BadEntries))]
-    public void A_misplaced_before_is_refused_with_one_message(string objects, string where, string problem)
+    [MemberData(nameof(UnmarkedChildren))]
+    public void A_misplaced_before_or_an_unmarked_new_child_is_refused_with_one_message(string objects, string where, string problem)
     {
         using var game = content.Scene(0, "S", objects).Host();
         var e = Assert.Throws<ContentError>(() => game.Start(0));
         Assert.Contains(where, e.Message);
         Assert.Contains(problem, e.Message);
+    }
+
+    [Fact]
+    public void A_scene_entry_and_the_scene_lists_value_change_the_same_component_the_first_of_exactly_its_type()
+    {
+        content.Template("Pair", """
+            { "components": [ { "type": "AllKindsAndMore", "fields": { "i": 1 } }, { "type": "AllKinds", "fields": { "i": 2 } }, { "type": "AllKinds", "fields": { "i": 3 } } ] }
+            """);
+        using var game = content.Scene(0, "S", """[ { "template": "Pair", "name": "P", "components": [ { "type": "AllKinds", "fields": { "f": 4 } } ] } ]""",
+            setJson: """{ "P:AllKinds.s": "set" }""").Host();
+        game.Start(0);
+        var all = game.Find("P").Components.OfType<AllKinds>().Select(c => (c.GetType().Name, c.i, c.f, c.s)).ToList();
+        Assert.Equal(new[] { ("AllKindsAndMore", 1, 0f, ""), ("AllKinds", 2, 4f, "set"), ("AllKinds", 3, 0f, "") }, all);
     }
 }

@@ -68,6 +68,11 @@ public class AllKinds : Behaviour
 
 #pragma warning restore CS0649
 
+/// <summary>A component of its own type that is also an <see cref="AllKinds"/>: an entry naming AllKinds is not about it.</summary>
+public class AllKindsAndMore : AllKinds
+{
+}
+
 /// <summary>Keeps a list of its own; copies must not share it.</summary>
 public class Collector : Behaviour
 {

@@ -16,18 +16,21 @@ public class KeyboardAndPadPlayTests
 {
     /// <summary>What a player presses, for each device: the keyboard's keys or the pad's buttons and stick.</summary>
     public sealed record Device(string Name, Action<HeadlessGame> Press, Action<HeadlessGame> Down, Action<HeadlessGame, bool> SteerRight,
-        Action<HeadlessGame> Stats, Action<HeadlessGame> Back, Action<HeadlessGame> Saw, Action<HeadlessGame> Fast)
+        Action<HeadlessGame> Stats, Action<HeadlessGame> Back, Action<HeadlessGame> Saw, Action<HeadlessGame> Fast,
+        Action<HeadlessGame> Right, Action<HeadlessGame> Left, Action<HeadlessGame> Up)
     {
         public override string ToString() => Name;
     }
 
     public static readonly Device Keyboard = new("keyboard",
         g => g.Tap(GameKey.Enter), g => g.Tap(GameKey.Down), (g, on) => g.Key(GameKey.D, on),
-        g => g.Tap(GameKey.I), g => g.Escape().Step(2), g => g.Tap(GameKey.Q), g => g.Tap(GameKey.F));
+        g => g.Tap(GameKey.I), g => g.Escape().Step(2), g => g.Tap(GameKey.Q), g => g.Tap(GameKey.F),
+        g => g.Tap(GameKey.Right), g => g.Tap(GameKey.Left), g => g.Tap(GameKey.Up));
 
     public static readonly Device Pad = new("pad",
         g => g.Tap(PadButton.South), g => g.Tap(PadButton.DpadDown), (g, on) => g.Stick(on ? 1 : 0, 0),
-        g => g.Tap(PadButton.North), g => g.Tap(PadButton.East), g => g.Tap(PadButton.LeftShoulder), g => g.Tap(PadButton.RightTrigger));
+        g => g.Tap(PadButton.North), g => g.Tap(PadButton.East), g => g.Tap(PadButton.LeftShoulder), g => g.Tap(PadButton.RightTrigger),
+        g => g.Tap(PadButton.DpadRight), g => g.Tap(PadButton.DpadLeft), g => g.Tap(PadButton.DpadUp));
 
     public static TheoryData<Device> Devices => new() { Keyboard, Pad };
 

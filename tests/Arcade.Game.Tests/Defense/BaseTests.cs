@@ -18,6 +18,13 @@ public class BaseTests
 
     private static Image Bar(WaveField field) => field.Game.Get<Image>("Canvas/BaseHealth/Fill");
 
+    // A gun switched off by the base stays drawn in its place but neither aims nor fires.
+    private static (bool shown, bool aiming) GunShownAndAiming(Arcade.Engine.Core.Scene scene, string gun)
+    {
+        var o = scene.FindByPath(gun)!;
+        return (o.ActiveSelf, o.GetComponent<FindNear_Idle>()!.Enabled);
+    }
+
     [Fact]
     public void Twenty_enemies_walking_into_the_base_empty_its_bar_and_the_frame_step_after_shows_the_restart_button()
     {
@@ -40,7 +47,7 @@ public class BaseTests
         Assert.True(field.Game.StepUntil(() => bar.fillAmount <= 0, 120));
         Assert.True(field.Game.Find(Restart).ActiveSelf);
         Assert.Equal(0f, field.Game.Clock.TimeScale);
-        foreach (var gun in WaveField.GunNames) Assert.False(field.Scene.FindByPath(gun)!.ActiveSelf);
+        foreach (var gun in WaveField.GunNames) Assert.Equal((true, false), GunShownAndAiming(field.Scene, gun));
 
         // Nothing can resume play while the bar is empty.
         field.Game.Clock.TimeScale = 1;
@@ -86,7 +93,7 @@ public class BaseTests
         Assert.InRange(game.Clock.TimeSinceSceneLoad - gone, 3.5 - 1e-3, 3.5 + 1.5 / 60);
         Assert.Equal(0f, game.Clock.TimeScale);
         Assert.False(game.Find(Restart).ActiveSelf);
-        foreach (var gun in WaveField.GunNames) Assert.False(game.Scene.FindByPath(gun)!.ActiveSelf);
+        foreach (var gun in WaveField.GunNames) Assert.Equal((true, false), GunShownAndAiming(game.Scene, gun));
 
         // A panel closed over the cleared wave does not bring play back.
         game.Press("Canvas/Guns/Yellow").Step();

@@ -206,12 +206,14 @@ public class WaveProgressTests
         game.Back().Step();
         game.Press("CanvasPause/PausePanel/Panel/StartOver").Step();
         var restart = game.Scene.FindByPath("CanvasPause/RESTARTPANEL")!;
+        var pause = game.Scene.FindByPath("CanvasPause/PausePanel")!;
         Assert.Equal((true, 0f), (restart.ActiveSelf, game.Clock.TimeScale));
-        Assert.False(game.Scene.FindByPath("CanvasPause/PausePanel")!.ActiveSelf);
+        // The question is asked over the pause menu, which stays under it.
+        Assert.True(pause.ActiveSelf);
 
-        // "No" first: play resumes and nothing is lost.
+        // "No" first: back to the pause menu, still paused, and nothing is lost.
         game.Press("CanvasPause/RESTARTPANEL/Panel/No").Step();
-        Assert.Equal((false, 1f, 480), (restart.ActiveSelf, game.Clock.TimeScale, game.Store.ReadInt(SavedKeys.SaveElmas)));
+        Assert.Equal((false, true, 0f, 480), (restart.ActiveSelf, pause.ActiveSelf, game.Clock.TimeScale, game.Store.ReadInt(SavedKeys.SaveElmas)));
 
         game.Get<WeaponControlPanel>(ObjectNames.WeaponControl).OpenRestartPanel();
         game.Press("CanvasPause/RESTARTPANEL/Panel/Yes").Step();

@@ -208,8 +208,12 @@ public class MainMenuTests : IDisposable
         game.Press(Play).Step();
         Expect(mainShown: false, levels: true, rating: false);
         Assert.Equal(1, game.TimesPlayed(ResourceNames.ButtonClick));
+        // The sound switch and the settings button go with their captions, rather than leaving a caption under the panel.
+        string[] row = { "Canvas/Sound/Caption", "Canvas/Sound/On", "Canvas/Settings/Caption", "Canvas/Settings" };
+        Assert.All(row, p => Assert.False(game.Scene.FindByPath(p)!.ActiveInHierarchy, p));
         game.Press(LevelPanel + "/Back").Step();
         Expect(mainShown: true, levels: false, rating: false);
+        Assert.All(row, p => Assert.True(game.Scene.FindByPath(p)!.ActiveInHierarchy, p));
 
         game.Press("Canvas/RateSmall").Step();
         Expect(mainShown: false, levels: false, rating: true);

@@ -71,6 +71,25 @@ public class BadSceneLaunchTests : IDisposable
         Check(scene, "Hud/Panel", "scale", "expected a number", code, errors);
     }
 
+    /// <summary>
+    /// Level 1 changes the game-over panel inside the HUD it places; with the panel's name misspelled the entry would
+    /// add a second, visible panel. It is refused naming the file, the placement and the name; marked as added, it plays.
+    /// </summary>
+    [Theory]
+    [InlineData("{ \"name\": \"GameOverPanl\", \"children\"", 1)]
+    [InlineData("{ \"name\": \"GameOverPanl\", \"new\": true, \"children\"", 0)]
+    public void A_misspelled_child_of_level_1s_placed_hud_is_refused_unless_marked_as_added(string entry, int code)
+    {
+        var level = File.ReadAllText(Path.Combine(GameContent.Root, "shooter", "scenes", "Level1.json"));
+        const string panel = "{ \"name\": \"GameOverPanel\", \"children\"";
+        Assert.Contains(panel, level);
+        var scene = Path.Combine(dir, "Level1.json");
+        File.WriteAllText(scene, level.Replace(panel, entry));
+        var (exit, _, errors) = Run(GameContent.Shooter, null, "--headless", "--frames", "2", "--scene-file", scene, "--data-dir", Path.Combine(dir, "data"));
+        if (code == 0) Assert.Equal((0, ""), (exit, errors));
+        else Check(scene, "HUD/GameOverPanl", "name", "'HUD' has no child 'GameOverPanl' to change", exit, errors);
+    }
+
     private static void Check(string file, string? path, string? field, string problem, int code, string errors)
     {
         Assert.Equal(1, code);

@@ -315,7 +315,7 @@ public class GunPartCardTests : IDisposable
     }
 
     [Fact]
-    public void The_stats_panel_shows_0_for_default_parts_and_the_saved_texts_for_accepted_ones_and_stops_time()
+    public void The_stats_panel_shows_no_part_for_default_parts_and_the_saved_texts_for_accepted_ones_and_stops_time()
     {
         using var game = ShooterScenes.StartLevel1(seed: 4);
         game.Quiet().Step();
@@ -330,8 +330,8 @@ public class GunPartCardTests : IDisposable
         Assert.True(game.Find("StatsPanel/Panel").ActiveSelf);
         Assert.False(game.Find("StatsPanel/ShowStats").ActiveSelf);
         string Text(string path) => game.Get<Arcade.Engine.Ui.Label>("StatsPanel/Panel/Window/" + path).text;
-        Assert.Equal((" 0 ", " 0 "), (Text("Dipcik/Stats1"), Text("Dipcik/Stats2")));
-        Assert.Equal((" 0 ", " 0 "), (Text("GunBody/Stats1"), Text("GunBody/Stats2")));
+        Assert.Equal(("no part", ""), (Text("Dipcik/Stats1"), Text("Dipcik/Stats2")));
+        Assert.Equal(("no part", ""), (Text("GunBody/Stats1"), Text("GunBody/Stats2")));
         Assert.Equal(("3 DAMAGE", "2 FIRE SPEED"), (Text("Muzzle/Stats1"), Text("Muzzle/Stats2")));
         Assert.Equal("dipcikdefault_item1", game.Get<Arcade.Engine.Ui.Image>("StatsPanel/Panel/Window/Dipcik/Frame/Picture").sprite!.Name);
 

@@ -22,6 +22,12 @@ public sealed class Canvas
     public int Height { get; }
     public Xf Current => _xfs.Count == 0 ? Xf.Identity : _xfs.Peek();
 
+    /// <summary>
+    /// Output pixels per design pixel for a sprite drawn at more than its usual detail: outline widths, glows and
+    /// soft edges grow with it, so the picture looks the same, only sharper.
+    /// </summary>
+    public double Detail { get; set; } = 1;
+
     /// <summary>Draw the following shapes moved, scaled and rotated; dispose to pop.</summary>
     public IDisposable Push(Xf xf)
     {
@@ -38,11 +44,12 @@ public sealed class Canvas
     public void Fill(Shape shape, Func<double, double, Rgba> paint) => Cover(shape, 1, (u, v, _) => paint(u, v));
 
     /// <summary>Fill whose edge fades over <paramref name="softness"/> pixels.</summary>
-    public void FillSoft(Shape shape, Rgba c, double softness) => Cover(shape, softness, (_, _, _) => c);
+    public void FillSoft(Shape shape, Rgba c, double softness) => Cover(shape, softness * Detail, (_, _, _) => c);
 
     /// <summary>Soft light falling off over <paramref name="radius"/> pixels outside the shape.</summary>
     public void Glow(Shape shape, Rgba c, double radius)
     {
+        radius *= Detail;
         Shape s = shape.Place(Current);
         Span(s.Bounds.Inflate(radius), (x, y, i) =>
         {
@@ -72,6 +79,7 @@ public sealed class Canvas
     /// <summary>House style with a painted fill.</summary>
     public void Draw(Shape shape, Func<double, double, Rgba> paint, Rgba outline, double shade = 0.2, double width = 2)
     {
+        width *= Detail;
         Shape s = shape.Place(Current);
         Box b = s.Bounds;
         double bw = Math.Max(b.Width, 1e-6), bh = Math.Max(b.Height, 1e-6);

@@ -4,8 +4,8 @@ namespace Arcade.ContentGen.Sprites;
 
 /// <summary>
 /// 64x64 prompts drawn beside on-screen controls in keyboard and pad play: keycaps with their letter or digit, the
-/// pad's face buttons as a diamond of four with the one meant lit in gold, and its shoulders and triggers marked
-/// L or R. Letters are strokes, outlined like the icons.
+/// pad's face buttons as a dark disc with four light rings and the one meant filled bright, and its shoulders and
+/// triggers as four different shapes, each named in light letters (LB, RB, LT, RT). Letters are strokes.
 /// </summary>
 public static class GlyphSprites
 {
@@ -27,6 +27,8 @@ public static class GlyphSprites
         ['Y'] = new[] { new[] { 0.12, 0.05, 0.5, 0.5, 0.88, 0.05 }, new[] { 0.5, 0.5, 0.5, 0.95 } },
         ['N'] = new[] { new[] { 0.16, 0.95, 0.16, 0.05, 0.84, 0.95, 0.84, 0.05 } },
         ['L'] = new[] { new[] { 0.2, 0.05, 0.2, 0.95, 0.84, 0.95 } },
+        ['B'] = new[] { new[] { 0.18, 0.5, 0.18, 0.05, 0.62, 0.05, 0.8, 0.16, 0.8, 0.38, 0.62, 0.5, 0.18, 0.5, 0.18, 0.95, 0.66, 0.95, 0.86, 0.82, 0.86, 0.62, 0.66, 0.5 } },
+        ['T'] = new[] { new[] { 0.1, 0.05, 0.9, 0.05 }, new[] { 0.5, 0.05, 0.5, 0.95 } },
     };
 
     public static void Add(SpriteSet set)
@@ -51,27 +53,43 @@ public static class GlyphSprites
         c.Fill(Text(ch, 20, 13, 24, 32, 3.2), Pal.Ink);
     });
 
-    /// <summary>The four face buttons in a diamond; the meant one is big and gold, the others small dark dots.</summary>
+    /// <summary>
+    /// The four face buttons in a diamond on a dark disc: the others are thin light rings, the meant one a big bright
+    /// filled button with a dark rim, so it reads at a glance over any ground.
+    /// </summary>
     private static void Face(SpriteSet set, string name, int dx, int dy) => set.Ui(name, Size, Size, c =>
     {
-        c.Draw(S.Circle(32, 32, 29), Pal.Charcoal, Line, 0.2, 2.5);
+        c.Draw(S.Circle(32, 32, 30), Pal.Navy, Pal.Cream.WithAlpha(0.85), 0.1, 2.5);
         foreach (var (x, y) in new[] { (0, 1), (1, 0), (-1, 0), (0, -1) })
         {
-            var cx = 32 + x * 14;
-            var cy = 32 + y * 14;
-            if (x == dx && y == dy) c.Draw(S.Circle(cx, cy, 10), Pal.Gold, Line, 0.25, 2);
-            else c.Fill(S.Circle(cx, cy, 5), Pal.Slate);
+            var cx = 32 + x * 16;
+            var cy = 32 + y * 16;
+            if (x == dx && y == dy) continue;
+            c.Stroke(S.Circle(cx, cy, 5), Pal.Cream.WithAlpha(0.5), 2);
         }
+        // The lit one is big enough to read at half the window size.
+        var lx = 32 + dx * 14;
+        var ly = 32 + dy * 14;
+        c.Glow(S.Circle(lx, ly, 12), Pal.Cream.WithAlpha(0.45), 4);
+        c.Draw(S.Circle(lx, ly, 13), Pal.Cream, Line, 0.15, 2.5);
     });
 
-    /// <summary>A shoulder is a wide bumper, a trigger a taller rounded block; both carry L or R.</summary>
+    /// <summary>
+    /// Shoulders and triggers, each its own shape so the four never look alike: a bumper is a wide bar sloping up to
+    /// its own side, a trigger a tall rounded block leaning that way; each carries its two letters, light on dark.
+    /// </summary>
     private static void Shoulder(SpriteSet set, string name, bool left, bool trigger) => set.Ui(name, Size, Size, c =>
     {
-        var body = trigger ? S.RectC(32, 34, 40, 54, 14) : S.RectC(32, 36, 56, 34, 14);
-        var fill = trigger ? Pal.Slate.Lighten(0.15) : Pal.Charcoal.Lighten(0.2);
-        c.Draw(body, fill, Line, 0.2, 2.5);
-        c.Shine(trigger ? S.RectC(28, 14, 22, 6, 3) : S.RectC(24, 24, 30, 6, 3), 0.3);
-        c.Fill(Text(left ? 'L' : 'R', trigger ? 22 : 23, trigger ? 22 : 24, trigger ? 20 : 18, trigger ? 26 : 22, 3), Pal.Gold);
+        var lean = left ? -1 : 1;
+        var body = trigger
+            ? S.RectC(32, 35, 46, 56, 16, lean * 6)
+            : S.RectC(32, 34, 60, 36, 16, lean * -8);
+        var fill = trigger ? Pal.Ink : Pal.Navy.Lighten(0.12);
+        c.Draw(body, fill, Pal.Cream.WithAlpha(0.85), 0.15, 2.5);
+        if (trigger) c.Stroke(S.RectC(32, 16, 30, 4, 2, lean * 6), Pal.Cream.WithAlpha(0.5), 1.5);
+        var (a, b) = (left ? 'L' : 'R', trigger ? 'T' : 'B');
+        var (y, h) = trigger ? (22.0, 24.0) : (24.0, 20.0);
+        c.Fill(Text(a, 13, y, 17, h, 2.6) | Text(b, 34, y, 17, h, 2.6), Pal.Cream);
     });
 
     private static Shape Text(char ch, double x, double y, double w, double h, double r)

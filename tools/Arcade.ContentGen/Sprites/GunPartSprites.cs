@@ -4,8 +4,8 @@ namespace Arcade.ContentGen.Sprites;
 
 /// <summary>
 /// The player's modular gun ("gun1"): receiver, stock, body and muzzle are separate overlay
-/// sprites on the same 64x32 frame with the same pivot (the grip), so they line up when
-/// stacked. Parts are designed on an 80x40 grid and drawn at 0.8 scale.
+/// sprites on the same 64x32 frame (one unit by half a unit, drawn at three times the detail) with
+/// the same pivot (the grip), so they line up when stacked. Parts are designed on an 80x40 grid and drawn at 0.8 scale.
 /// </summary>
 public static class GunPartSprites
 {
@@ -40,8 +40,11 @@ public static class GunPartSprites
     // The design grid is shifted left by two units so the longest muzzles stay inside the frame.
     private const double Shift = -1.5;
 
+    // Drawn at three times the world's detail: the cards and the stats panel show the parts several times larger.
+    private const int Detail = 3;
+
     private static void Part(SpriteSet set, string name, Action<Canvas> draw) =>
-        set.World(name, W, H, (GripX + Shift) * Scale, GripY * Scale, c =>
+        set.World(name, W, H, (GripX + Shift) * Scale, GripY * Scale, Detail, c =>
         {
             using (c.Push(Shift * Scale, 0, Scale)) draw(c);
         });

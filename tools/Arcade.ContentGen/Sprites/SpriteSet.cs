@@ -25,6 +25,17 @@ public sealed class SpriteSet
     public void World(string name, int w, int h, double px, double py, Action<Canvas> draw) =>
         Add(new SpriteDef(name, w, h, px / w, 1 - py / h, WorldPpu, draw));
 
+    /// <summary>
+    /// World sprite drawn at <paramref name="detail"/> times the usual pixels per unit, for pictures that the
+    /// interface also shows large (the gun parts on the cards): the same size in the world, sharp when enlarged.
+    /// </summary>
+    public void World(string name, int w, int h, double px, double py, int detail, Action<Canvas> draw) =>
+        Add(new SpriteDef(name, w * detail, h * detail, px / w, 1 - py / h, WorldPpu * detail, c =>
+        {
+            c.Detail = detail;
+            using (c.Push(0, 0, detail)) draw(c);
+        }));
+
     /// <summary>Interface sprite sized in virtual-screen pixels.</summary>
     public void Ui(string name, int w, int h, Action<Canvas> draw) => Add(new SpriteDef(name, w, h, 0.5, 0.5, 1, draw));
 

@@ -6,7 +6,8 @@ namespace Arcade.ContentGen.Sprites;
 /// <summary>Interface art in virtual-screen pixels: hearts, joystick, buttons, panels, bars and title cards.</summary>
 public static class UiSprites
 {
-    private static readonly Rgba Panel = Pal.Charcoal.WithAlpha(0.9);
+    // Panel windows are opaque: nothing of the game or of a panel below shows through them.
+    private static readonly Rgba Panel = Pal.Charcoal;
     private static readonly Rgba Edge = Rgba.Hex("#161726");
 
     public static void Add(SpriteSet set)
@@ -71,7 +72,6 @@ public static class UiSprites
         c.Draw(outer, Panel, Edge, 0.05);
         c.Stroke(S.RectC(w / 2.0, h / 2.0, w - 24, h - 24, 22), Pal.Gold, 4);
         c.Stroke(S.RectC(w / 2.0, h / 2.0, w - 36, h - 36, 16), Pal.Gold.WithAlpha(0.25), 1.5);
-        c.Fill(S.RectC(w / 2.0, 40, w - 80, 4, 2), Rgba.White.WithAlpha(0.06));
         foreach (var (x, y) in new[] { (12.0, 12.0), (w - 12.0, 12.0), (12.0, h - 12.0), (w - 12.0, h - 12.0) })
             c.Draw(S.Ngon(x, y, 9, 4), Pal.Gold, Pal.Gold.Darken(0.55), 0.15);
     }
@@ -79,7 +79,8 @@ public static class UiSprites
     private static void BarBg(Canvas c)
     {
         Shape bar = S.RectC(200, 18, 396, 32, 16);
-        c.Draw(bar, Edge.WithAlpha(0.9), Rgba.Black.WithAlpha(0.9), 0.08);
+        // Opaque, so nothing of the field (a hit's flash, an enemy) shows through the bar.
+        c.Draw(bar, Edge, Rgba.Black, 0.08);
         c.Fill(S.RectC(200, 22, 384, 20, 10), Rgba.Black.WithAlpha(0.25));
         c.Stroke(bar.Grow(-3), Rgba.White.WithAlpha(0.08), 1);
     }

@@ -287,6 +287,7 @@ public static partial class CommonPieces
         {
           "name": "GameOverPanel",
           "components": [
+            {"type": "Canvas", "fields": {"sortingOrder": 35, "ownOrder": true}},
             {"type": "UiRect", "fields": {"anchorMin": [0, 0], "anchorMax": [1, 1], "sizeDelta": [0, 0]}},
             {"type": "Image", "fields": {"sprite": "white", "color": "#0b0f1ab3"}},
             {"type": "FocusPanel", "fields": {"defaultButton": "HUD/GameOverPanel/Window/Restart"}},

@@ -18,7 +18,8 @@ public static class MarketScene
             SceneANumber = 0,
             LevelLoad = 0,
             Adverts = false,
-            Banner = false,
+            // The market shows the game's own banner, as every other level does.
+            Banner = true,
             GameOverNote = "Even the market is not safe.",
             Background = "#2b3b5c",
             FloorColor = "#5d7bb0",
@@ -29,8 +30,6 @@ public static class MarketScene
         b.PlayerStart = new Cell(-1, 0);
         b.Claim(b.PlayerStart, 1);
         b.Extras.Add(new JsonObject { ["template"] = "MarketCounter", ["position"] = SceneBuilder.Pos(3, 0) });
-        // The first service's sample banner, for test builds of the market.
-        b.Extras.Add(new JsonObject { ["name"] = "SampleBanner", ["components"] = new JsonArray(new JsonObject { ["type"] = "ReklamKontrolScript" }) });
         b.Claim(new Cell(3, 0), 1);
         b.Teleport("TeleportLevel", new Cell(-2, -7));
 

@@ -31,6 +31,8 @@ public partial class MovePlayer
     /// </summary>
     private void OpenGunPartCard(SceneObject item)
     {
+        // Not over the game-over panel: the item stays for a healed player to take.
+        if (IsGameOver) return;
         SoundControlScript.PlaySound(ResourceNames.RandomBoxOpen);
         showStatsButton?.SetActive(false);
         if (item_info_script != null) item_info_script.isActive = true;

@@ -127,6 +127,9 @@ public partial class MovePlayer : Behaviour
     /// <summary>The pause menu is open; a scene without one is never paused.</summary>
     private bool Paused => keyEscape_script != null && keyEscape_script.IsPaused;
 
+    /// <summary>The hearts are gone and the game-over panel is up (or about to be): no other panel opens over it.</summary>
+    public bool IsGameOver => playerCan <= 0;
+
     /// <summary>The gun-part card or the stats panel is open: play holds still behind it.</summary>
     private bool PanelOpen => (panel != null && panel.ActiveSelf) || (statsPanel != null && statsPanel.IsOpen);
 

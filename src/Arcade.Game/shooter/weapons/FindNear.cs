@@ -137,7 +137,10 @@ public class FindNear : Behaviour
     }
 
     /// <summary>The delay between shots before power-ups, kept within 0.1 to 1.3 s.</summary>
-    public static float LimitFireDelay(float delay) => delay <= 0.1f ? 0.1f : delay >= 1.3f ? 1.3f : delay;
+    public const float MinFireDelay = 0.1f;
+    public const float MaxFireDelay = 1.3f;
+
+    public static float LimitFireDelay(float delay) => delay <= MinFireDelay ? MinFireDelay : delay >= MaxFireDelay ? MaxFireDelay : delay;
 
     /// <summary>Exactly one colour flag colours the normal bullet; none or several leave its colour as it is.</summary>
     private void ColourNormalBullet()

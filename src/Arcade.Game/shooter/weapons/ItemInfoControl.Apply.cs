@@ -36,8 +36,6 @@ public partial class ItemInfoControl
         if (my_player_script == null || my_findNear_script == null) return;
         SyncShares();
         PutSharesInForce();
-        var (damageBefore, speedBefore, delayBefore, rangeBefore) =
-            (my_player_script.weaponDamage, my_player_script.realSpeed, my_findNear_script.fireDelay, my_findNear_script.distance);
         var cardSlot = CardSlot;
         foreach (var kind in KindOrder)
         {
@@ -49,7 +47,7 @@ public partial class ItemInfoControl
             }
         }
         SaveContributions();
-        KeepAcceptedChange(damageBefore, speedBefore, delayBefore, rangeBefore);
+        KeepAcceptedChange();
         PutSharesInForce();
     }
 

@@ -38,7 +38,8 @@ public partial class ItemInfoControl
         if (my_player_script == null || my_findNear_script == null) return;
         var player = my_player_script;
         var gun = my_findNear_script;
-        if (!sharesKept)
+        var starting = !sharesKept;
+        if (starting)
         {
             sharesKept = true;
             damageShare.Base = player.weaponDamage;
@@ -64,6 +65,35 @@ public partial class ItemInfoControl
         speedShare.Part = kept ? Store.ReadFloat(SavedKeys.PartsRealSpeed) : speedShare.Legacy;
         delayShare.Part = kept ? Store.ReadFloat(SavedKeys.PartsFireDelay) : delayShare.Legacy;
         rangeShare.Part = kept ? Store.ReadFloat(SavedKeys.PartsDistance) : rangeShare.Legacy;
+        if (starting && kept) MendExcess();
+    }
+
+    /// <summary>
+    /// Files written before the shares were kept inside the limits can hold a share that puts its value past a limit
+    /// at a scene's start: the excess that later parts had to spend before they showed. Such a share is taken again
+    /// from the saved value, the arithmetic's latest result, as an acceptance now keeps it: the value in force is the
+    /// saved value inside the limits, and the mended share is saved.
+    /// </summary>
+    private void MendExcess()
+    {
+        var damage = damageShare.Base + damageShare.Part;
+        if (MovePlayer.LimitDamage((int)MathF.Round(damage)) != damage)
+        {
+            damageShare.Part = MovePlayer.LimitDamage(Store.ReadInt(SavedKeys.WeaponDamage)) - damageShare.Base;
+            Store.WriteInt(SavedKeys.PartsWeaponDamage, (int)MathF.Round(damageShare.Part));
+        }
+        var speed = speedShare.Base + speedShare.Part;
+        if (MovePlayer.LimitSpeed(speed) != speed)
+        {
+            speedShare.Part = MovePlayer.LimitSpeed(Store.ReadFloat(SavedKeys.RealSpeed)) - speedShare.Base;
+            Store.WriteFloat(SavedKeys.PartsRealSpeed, speedShare.Part);
+        }
+        var delay = delayShare.Base + delayShare.Part;
+        if (FindNear.LimitFireDelay(delay) != delay)
+        {
+            delayShare.Part = FindNear.LimitFireDelay(Store.ReadFloat(SavedKeys.FireDelay)) - delayShare.Base;
+            Store.WriteFloat(SavedKeys.PartsFireDelay, delayShare.Part);
+        }
     }
 
     private static void TakeOutsideChange(ref Share share, float now)
@@ -78,8 +108,8 @@ public partial class ItemInfoControl
         var player = my_player_script;
         var gun = my_findNear_script;
         player.weaponDamage = MovePlayer.LimitDamage((int)MathF.Round(damageShare.Base + damageShare.Part));
-        player.realSpeed = MovePlayer.LimitSpeed(speedShare.Base + speedShare.Part);
-        gun.fireDelay = FindNear.LimitFireDelay(delayShare.Base + delayShare.Part);
+        player.realSpeed = MovePlayer.LimitSpeed(AtLimit(speedShare.Base + speedShare.Part, MovePlayer.MinSpeed, MovePlayer.MaxSpeed));
+        gun.fireDelay = FindNear.LimitFireDelay(AtLimit(delayShare.Base + delayShare.Part, FindNear.MinFireDelay, FindNear.MaxFireDelay));
         gun.distance = rangeShare.Base + rangeShare.Part;
         damageShare.Written = player.weaponDamage;
         speedShare.Written = player.realSpeed;
@@ -87,18 +117,24 @@ public partial class ItemInfoControl
         rangeShare.Written = gun.distance;
     }
 
+    // A share taken at a limit is the limit less the base; the float sum can land a last bit beside the limit, and is
+    // put on it.
+    private static float AtLimit(float value, float low, float high) =>
+        MathF.Abs(value - low) < 1e-5f ? low : MathF.Abs(value - high) < 1e-5f ? high : value;
+
     /// <summary>
-    /// An acceptance changed the four values in force by its arithmetic: that change is the parts' new share, saved
-    /// beside the old keys.
+    /// An acceptance left the four values where its arithmetic put them: the parts' new share is what puts each value
+    /// in force there from the current base, inside the limits. A share past a limit would hide an excess that later
+    /// parts spend first, so that a part meant to bring a value back would seem to do nothing. Saved beside the old keys.
     /// </summary>
-    private void KeepAcceptedChange(int damageBefore, float speedBefore, float delayBefore, float rangeBefore)
+    private void KeepAcceptedChange()
     {
         var player = my_player_script!;
         var gun = my_findNear_script!;
-        damageShare.Part += player.weaponDamage - damageBefore;
-        speedShare.Part += player.realSpeed - speedBefore;
-        delayShare.Part += gun.fireDelay - delayBefore;
-        rangeShare.Part += gun.distance - rangeBefore;
+        damageShare.Part = MovePlayer.LimitDamage(player.weaponDamage) - damageShare.Base;
+        speedShare.Part = MovePlayer.LimitSpeed(player.realSpeed) - speedShare.Base;
+        delayShare.Part = FindNear.LimitFireDelay(gun.fireDelay) - delayShare.Base;
+        rangeShare.Part = gun.distance - rangeShare.Base;
         Store.WriteInt(SavedKeys.PartsWeaponDamage, (int)MathF.Round(damageShare.Part));
         Store.WriteFloat(SavedKeys.PartsRealSpeed, speedShare.Part);
         Store.WriteFloat(SavedKeys.PartsFireDelay, delayShare.Part);

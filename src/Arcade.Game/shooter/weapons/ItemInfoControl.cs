@@ -99,8 +99,9 @@ public partial class ItemInfoControl : Behaviour, IGunPartCard
     public Button? buttonYES;
     public Button? buttonNO;
 
-    /// <summary>What a slot with no accepted part shows for each of its stats.</summary>
-    public const string NoSpec = " 0 ";
+    /// <summary>What a slot with no accepted part shows: its first stat line says so, its second stays empty.</summary>
+    public const string NoPart = "no part";
+    public const string NoPartSecond = "";
 
     private const int KindFireSpeed = 1;
     private const int KindMoveSpeed = 2;
@@ -130,12 +131,12 @@ public partial class ItemInfoControl : Behaviour, IGunPartCard
 
     protected override void OnSetUp()
     {
-        SetText(savedSpecialDipcik1, NoSpec);
-        SetText(savedSpecialDipcik2, NoSpec);
-        SetText(savedSpecialGunBody1, NoSpec);
-        SetText(savedSpecialGunBody2, NoSpec);
-        SetText(savedSpecialMuzzle1, NoSpec);
-        SetText(savedSpecialMuzzle2, NoSpec);
+        SetText(savedSpecialDipcik1, NoPart);
+        SetText(savedSpecialDipcik2, NoPartSecond);
+        SetText(savedSpecialGunBody1, NoPart);
+        SetText(savedSpecialGunBody2, NoPartSecond);
+        SetText(savedSpecialMuzzle1, NoPart);
+        SetText(savedSpecialMuzzle2, NoPartSecond);
         isActive = false;
         my_player = Find(ObjectNames.Player1);
         my_player_script = my_player?.GetComponent<MovePlayer>();

@@ -8,7 +8,8 @@ namespace Arcade.Game.Shooter.Weapons;
 
 /// <summary>
 /// The stats panel: the gun's three parts with their pictures and stat texts, refreshed every frame while it is open.
-/// Opening it stops time, and the player's frame step keeps it stopped until the panel closes.
+/// Opening it stops time, and the player's frame step keeps it stopped until the panel closes; closing puts back the
+/// time scale it found. It does not open over the game-over panel, where time is the game over's to keep still.
 /// </summary>
 public class ShowMyStatsControl : Behaviour
 {
@@ -30,6 +31,10 @@ public class ShowMyStatsControl : Behaviour
     public SceneObject? buttonShow_Object;
     public Button? buttonOK;
 
+    // The time scale found when the panel opened, put back when it closes.
+    private float timeScaleFound = 1f;
+    private Button? showButton;
+
     /// <summary>The panel is open; the player holds play still while it is.</summary>
     public bool IsOpen => stats_Panel != null && stats_Panel.ActiveSelf;
 
@@ -41,10 +46,14 @@ public class ShowMyStatsControl : Behaviour
         my_player_script = my_player?.GetComponent<MovePlayer>();
         item_Info = Find(ObjectNames.ItemInfo);
         itemInfo_script = item_Info?.GetComponent<ItemInfoControl>();
+        showButton = buttonShow_Object?.GetComponent<Button>();
     }
 
     protected override void OnFrame()
     {
+        // Greyed while the game is over, so no click, key or pad button opens the panel over GAME OVER.
+        var gameOver = my_player_script != null && my_player_script.IsGameOver;
+        if (showButton != null && showButton.interactable == gameOver) showButton.interactable = !gameOver;
         if (stats_Panel == null || !stats_Panel.ActiveSelf || my_player_script == null) return;
         ShowPicture(dipcikImage, my_player_script.dipcikSprite);
         ShowPicture(gunbodyImage, my_player_script.gunbodySprite);
@@ -58,9 +67,11 @@ public class ShowMyStatsControl : Behaviour
     [ButtonOperation]
     public void ShowStatsPanel()
     {
+        if (IsOpen || (my_player_script != null && my_player_script.IsGameOver)) return;
         SoundControlScript.PlaySound(ResourceNames.ButtonClick);
         buttonShow_Object?.SetActive(false);
         stats_Panel?.SetActive(true);
+        timeScaleFound = Clock.TimeScale;
         Clock.TimeScale = 0;
     }
 
@@ -70,7 +81,7 @@ public class ShowMyStatsControl : Behaviour
         SoundControlScript.PlaySound(ResourceNames.ButtonClick);
         buttonShow_Object?.SetActive(true);
         stats_Panel?.SetActive(false);
-        Clock.TimeScale = 1;
+        Clock.TimeScale = timeScaleFound;
     }
 
     private static void ShowPicture(Image? image, Sprite? sprite)
@@ -82,7 +93,7 @@ public class ShowMyStatsControl : Behaviour
     private static void ShowSpecs(Image? image, string defaultName, Label? stats1, Label? stats2, string? saved1, string? saved2)
     {
         var isDefault = image?.sprite?.Name == defaultName;
-        if (stats1 != null) stats1.text = isDefault ? ItemInfoControl.NoSpec : saved1 ?? "";
-        if (stats2 != null) stats2.text = isDefault ? ItemInfoControl.NoSpec : saved2 ?? "";
+        if (stats1 != null) stats1.text = isDefault ? ItemInfoControl.NoPart : saved1 ?? "";
+        if (stats2 != null) stats2.text = isDefault ? ItemInfoControl.NoPartSecond : saved2 ?? "";
     }
 }
