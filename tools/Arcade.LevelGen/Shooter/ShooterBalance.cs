@@ -28,8 +28,8 @@ public static class ShooterBalance
 
     public static int Walkers(int level) => 6 + 3 * (level - FirstCampaign) / 2;
 
-    /// <summary>Two more robots every three levels, and one more again at levels 17-18 and two at 19-20.</summary>
-    public static int Robots(int level) => 1 + 2 * (level - FirstCampaign) / 3 + Math.Max(0, level - 15) / 2;
+    /// <summary>Two more robots every three levels.</summary>
+    public static int Robots(int level) => 1 + 2 * (level - FirstCampaign) / 3;
 
     public static int Turrets(int level) => 1 + (level - FirstCampaign + 1) / 3;
 
@@ -50,12 +50,12 @@ public static class ShooterBalance
     public static double RobotSpeed(int level) => Math.Round(1.4 + 0.8 * Progress(level), 2);
 
     /// <summary>
-    /// The police robots' guns fire every 1.9 s in levels 4 and 5, and from the level the ambushes join, every 1.6 s
-    /// tightening to 1.3 s at the end.
+    /// The police robots' guns fire every 1.9 s in levels 4 and 5, and from the level the ambushes join, every 1.66 s,
+    /// a hundredth of a second sooner each level (1.52 s at level 20).
     /// </summary>
     public static double RobotFireDelay(int level) => level < AmbushesFrom
         ? 1.9
-        : Math.Round(1.65 - 0.15 * Progress(level) - 0.2 * Progress(level) * Progress(level), 2);
+        : Math.Round(1.66 - 0.01 * (level - AmbushesFrom), 2);
 
     /// <summary>Turrets fire every 2.4 s at first and every 1.6 s at the end.</summary>
     public static double TurretDelay(int level) => Math.Round(2.4 - 0.9 * Progress(level), 2);
