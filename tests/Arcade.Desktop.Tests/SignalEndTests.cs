@@ -25,8 +25,10 @@ public class SignalEndTests : IDisposable
     public async Task A_signal_mid_play_ends_the_run_with_its_exit_code_and_the_last_change_in_the_file(int signal, int exitCode)
     {
         var script = Path.Combine(dir, "flip.txt");
-        // The menu's sound switch pressed on every frame: each frame changes the saved state.
-        File.WriteAllLines(script, Enumerable.Range(0, 40_000).Select(f => f % 2 == 0 ? $"{f} press Canvas/Sound/On" : $"{f} press Canvas/Sound/Off"));
+        // The menu's sound switch pressed on every frame: each frame changes the saved state. A menu frame runs in
+        // about 15 us headless, so the script is long enough (several seconds) that the signal, sent up to 120 ms
+        // after the first frame by a test runner a busy machine may hold back, always finds the run still playing.
+        File.WriteAllLines(script, Enumerable.Range(0, 400_000).Select(f => f % 2 == 0 ? $"{f} press Canvas/Sound/On" : $"{f} press Canvas/Sound/Off"));
         var blob = new string('b', 3000);
         var random = new Random(signal);
         for (var run = 0; run < Runs; run++)
