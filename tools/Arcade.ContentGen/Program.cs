@@ -55,7 +55,7 @@ public static class Program
         for (int i = 0; i < sounds.Count; i++)
             if (FileOut.Write(Path.Combine(soundDir, sounds[i].Name + ".wav"), wavs[i])) changed++;
 
-        // The programs' icons, from the same sprites: PNGs in the desktops' sizes and a Windows .ico.
+        // The programs' icons, from the same sprites: PNGs in the desktops' sizes, a Windows .ico and a macOS .icns.
         string iconDir = Path.Combine(root, "content", "icons");
         var iconFiles = new List<string>();
         foreach (var icon in AppIcons.All)
@@ -71,6 +71,8 @@ public static class Program
             }
             iconFiles.Add($"{icon.Game}.ico");
             if (FileOut.Write(Path.Combine(iconDir, $"{icon.Game}.ico"), IcoWriter.Encode(pictures.Where(p => p.Size <= 256).ToList()))) changed++;
+            iconFiles.Add($"{icon.Game}.icns");
+            if (FileOut.Write(Path.Combine(iconDir, $"{icon.Game}.icns"), IcnsWriter.Encode(pictures))) changed++;
         }
         WarnAboutStrays(iconDir, iconFiles);
 
