@@ -4,7 +4,7 @@ namespace Arcade.Engine.Desktop;
 
 /// <summary>
 /// Whether the Windows desktop can hold a window, asked before the window library opens one. The library starts by
-/// making a hidden helper window; where the desktop refuses it (a session without a display, a service) it goes on
+/// making a hidden window of its own; where the desktop refuses it (a session without a display, a service) it goes on
 /// regardless and ends in a native crash, so the launcher makes a window of its own first and says why in one line.
 /// </summary>
 internal static partial class WindowsDesktop
@@ -29,7 +29,7 @@ internal static partial class WindowsDesktop
         if (!OperatingSystem.IsWindows()) return null;
         try
         {
-            // A window of the system's own static class, never shown: the same request the library's helper makes.
+            // A window of the system's own static class, never shown: the same request the library makes first.
             var window = CreateWindowEx(0, "STATIC", "", Overlapped, 0, 0, 1, 1, 0, 0, 0, 0);
             if (window == 0) return "window: this desktop cannot open a window (run with --headless to play without one)";
             DestroyWindow(window);
