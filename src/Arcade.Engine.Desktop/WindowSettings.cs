@@ -40,8 +40,8 @@ public sealed record WindowSettings(int Width, int Height, bool Fullscreen)
             if (read.Outcome == ReadOutcome.NotRegular && errors != null)
             {
                 var aside = SafeFile.MoveAside(file);
-                errors.WriteLine($"window: {Excerpt.Text(file)} could not be read ({read.Problem}); "
-                    + (aside != null ? $"it was kept as {Excerpt.Text(aside)}" : "it could not be moved aside") + " and the window opens at its default size");
+                errors.WriteLine($"window: {Excerpt.Path(file)} could not be read ({read.Problem}); "
+                    + (aside != null ? $"it was kept as {Excerpt.Path(aside)}" : "it could not be moved aside") + " and the window opens at its default size");
             }
             if (read.Outcome != ReadOutcome.Read) return fallback;
             using var doc = JsonDocument.Parse(read.Bytes);
@@ -74,7 +74,7 @@ public sealed record WindowSettings(int Width, int Height, bool Fullscreen)
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            errors.WriteLine($"window: could not remember the window size ({Excerpt.Text(e.Message, 160)})");
+            errors.WriteLine($"window: could not remember the window size ({Excerpt.Path(e.Message, 160)})");
         }
     }
 

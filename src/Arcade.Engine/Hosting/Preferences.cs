@@ -54,7 +54,7 @@ public sealed class Preferences
             file.GiveUpOn(Values);
             if (told) return;
             told = true;
-            errors.WriteLine($"settings: could not write {Excerpt.Text(file.Path)} ({Excerpt.Text(e.Message, 160)}); will try again when a setting changes");
+            errors.WriteLine($"settings: could not write {Excerpt.Path(file.Path)} ({Excerpt.Path(e.Message, 160)}); will try again when a setting changes");
         }
     }
 

@@ -149,6 +149,6 @@ public sealed class SavedStateSaver : IDisposable
     {
         if (message == told) return;
         told = message;
-        errors.WriteLine($"saved state: could not write {Excerpt.Text(file.Path)} ({Excerpt.Text(message, 160)}); will try again when a value changes");
+        errors.WriteLine($"saved state: could not write {Excerpt.Path(file.Path)} ({Excerpt.Path(message, 160)}); will try again when a value changes");
     }
 }
