@@ -116,7 +116,7 @@ public class WorldTests
             before = b;
         }
         Assert.All(kinds.Values, n => Assert.True(n >= 10));
-        Assert.Equal((1.9, 3.5, 10, 36), (ShooterBalance.WalkerSpeed(4), ShooterBalance.WalkerSpeed(20), ShooterBalance.WalkerHealth(4), ShooterBalance.WalkerHealth(20)));
+        Assert.Equal((1.9, 3.2, 10, 36), (ShooterBalance.WalkerSpeed(4), ShooterBalance.WalkerSpeed(20), ShooterBalance.WalkerHealth(4), ShooterBalance.WalkerHealth(20)));
     }
 
     [Theory]

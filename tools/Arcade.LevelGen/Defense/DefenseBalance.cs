@@ -69,7 +69,7 @@ public static class DefenseBalance
 
     public static readonly (int wave, double growth)[] GrowthKnots =
     {
-        (3, 0.19), (10, 0.22), (19, 0.21), (29, 0.03), (50, 0.019), (100, 0.008),
+        (3, 0.19), (10, 0.22), (19, 0.21), (29, 0.03), (50, 0.019), (85, 0.013), (100, 0.006),
     };
 
     // How tough each kind is beside the walker; a wave's kinds are drawn evenly.

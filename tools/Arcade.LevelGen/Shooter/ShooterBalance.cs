@@ -43,7 +43,7 @@ public static class ShooterBalance
     /// <summary>Walkers take 10 hits' worth of health at level 4 (five shots of the starting gun) and 24 at level 20.</summary>
     public static int WalkerHealth(int level) => 10 + (26 * (level - FirstCampaign) + 8) / 16;
 
-    public static double WalkerSpeed(int level) => Math.Round(1.9 + 1.1 * Progress(level) + 0.5 * Progress(level) * Progress(level), 2);
+    public static double WalkerSpeed(int level) => Math.Round(1.9 + 1.1 * Progress(level) + 0.2 * Progress(level) * Progress(level), 2);
 
     public static int RobotHealth(int level) => 16 + (30 * (level - FirstCampaign) + 8) / 16;
 
@@ -57,8 +57,12 @@ public static class ShooterBalance
         ? 1.9
         : Math.Round(1.66 - 0.01 * (level - AmbushesFrom), 2);
 
-    /// <summary>Turrets fire every 2.4 s at first and every 1.6 s at the end.</summary>
-    public static double TurretDelay(int level) => Math.Round(2.4 - 0.9 * Progress(level), 2);
+    /// <summary>
+    /// Turrets fire every 2.4 s at first and every 1.9 s at the end, the delay shortening less from level to level
+    /// towards the end, where more turrets and robots stand in each level.
+    /// </summary>
+    public static double TurretDelay(int level) =>
+        Math.Round(2.4 - 0.9 * Progress(level) + 0.4 * Progress(level) * Progress(level), 2);
 
     public static double SawSpeed(int level) => Math.Round(2 + 2 * Progress(level), 2);
 
