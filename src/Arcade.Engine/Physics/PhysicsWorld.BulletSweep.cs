@@ -21,14 +21,6 @@ namespace Arcade.Engine.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld
 {
-    /// <summary>
-    /// Whether worlds made from now on use the cheap sweep (on by default). Off, bullets always take the library's
-    /// continuous collision and other moving bodies take it with fixed ones, as the library does by itself; the
-    /// bench compares the two. On, a body meets what it reaches a step later than the library's solve would have told:
-    /// a slow one overlapping it by no more than its travel in a step, a fast bullet stopped a hair into it.
-    /// </summary>
-    public static bool CheapSweep { get; set; } = true;
-
     // A shape's box is grown by this much more than the mover's own, for the library's contact skin and rounding.
     private const float SweepSkin = 0.02f;
 
@@ -38,7 +30,7 @@ public sealed partial class PhysicsWorld
     // How far within reach a shape must be from the start to be sure the library finds the two touching.
     private const float TouchMargin = 0.002f;
 
-    private readonly bool cheapSweep = CheapSweep;
+    private readonly bool cheapSweep;
     private QueryReportFixtureDelegate? sweepCallback;
     private BodyLink? sweeping;
     private float sweepFirst;

@@ -59,17 +59,14 @@ public sealed partial class PhysicsWorld : IDisposable
         Settings.AllowSleep = false;
     }
 
-    /// <summary>
-    /// Whether worlds made from now on keep colliders apart that do not accept each other's tags (on by default).
-    /// Off, every collider meets every other, which is only for measuring what the filtering saves.
-    /// </summary>
-    public static bool FilterByTags { get; set; } = true;
+    private readonly bool filterByTags;
 
-    private readonly bool filterByTags = FilterByTags;
-
-    internal PhysicsWorld(Scene scene)
+    internal PhysicsWorld(Scene scene, PhysicsOptions options)
     {
         this.scene = scene;
+        Options = options;
+        filterByTags = options.FilterByTags;
+        cheapSweep = options.CheapSweep;
         world = new World(nkast.Aether.Physics2D.Common.Vector2.Zero);
         world.ContactManager.BeginContact = OnBeginContact;
         world.ContactManager.EndContact = OnEndContact;
@@ -77,6 +74,9 @@ public sealed partial class PhysicsWorld : IDisposable
         rayCallback = OnRayHit;
         pointCallback = OnPointCandidate;
     }
+
+    /// <summary>How this world takes its steps, as its run handed them over when the scene started.</summary>
+    public PhysicsOptions Options { get; }
 
     /// <summary>Pull on every dynamic body, scaled by its <see cref="Rigidbody.gravityScale"/>. Zero in the top-down games.</summary>
     public Vector2 Gravity { get; set; }

@@ -30,17 +30,9 @@ public class CollisionFilterTests
     [Fact]
     public void With_filtering_off_every_collider_meets_every_other()
     {
-        try
-        {
-            PhysicsWorld.FilterByTags = false;
-            using var host = Crossing(""" "meets": [] """, "Enemy");
-            host.Step(60);
-            Assert.NotEmpty(host.Recorder("Zone").Notes);
-        }
-        finally
-        {
-            PhysicsWorld.FilterByTags = true;
-        }
+        using var host = Crossing(""" "meets": [] """, "Enemy", new PhysicsOptions { FilterByTags = false });
+        host.Step(60);
+        Assert.NotEmpty(host.Recorder("Zone").Notes);
     }
 
     [Fact]
@@ -59,9 +51,9 @@ public class CollisionFilterTests
         Assert.Empty(host.Recorder("Ball").Notes);
     }
 
-    private static PhysicsHost Crossing(string zoneFields, string ballTag)
+    private static PhysicsHost Crossing(string zoneFields, string ballTag, PhysicsOptions? options = null)
     {
-        var host = new PhysicsHost($$"""
+        var host = new PhysicsHost(options ?? PhysicsOptions.Default, $$"""
             [
               { "name": "Zone", "components": [ { "type": "BoxCollider", "fields": { "size": [2, 2], "isTrigger": true, {{zoneFields}} } }, { "type": "ContactRecorder" } ] },
               { "name": "Ball", "tag": "{{ballTag}}", "position": [-3, 0], "components": [ { "type": "Rigidbody" }, { "type": "CircleCollider", "fields": { "radius": 0.25 } }, { "type": "ContactRecorder" } ] }
