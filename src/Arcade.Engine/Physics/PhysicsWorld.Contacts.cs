@@ -202,7 +202,7 @@ public sealed partial class PhysicsWorld
     /// a robot's range trigger is not hit by the robot carrying it. Colliders that do not accept each other's tags
     /// (<see cref="Collider.meets"/>, <see cref="Collider.ignores"/>) never touch either, unless filtering is off.
     /// </summary>
-    private bool ShouldCollide(Fixture a, Fixture b)
+    internal bool ShouldCollide(Fixture a, Fixture b)
     {
         if (a.Body.Tag is not BodyLink la || b.Body.Tag is not BodyLink lb) return true;
         if (filterByTags && a.Tag is Collider ca && b.Tag is Collider cb && (!ca.Accepts(cb.Owner.Tag) || !cb.Accepts(ca.Owner.Tag)))

@@ -163,7 +163,7 @@ public sealed partial class PhysicsWorld
         return Slab(origin.X, unit.X, min.X, max.X, ref enter, ref leave) && Slab(origin.Y, unit.Y, min.Y, max.Y, ref enter, ref leave);
     }
 
-    private static bool Slab(float o, float d, float min, float max, ref float enter, ref float leave)
+    internal static bool Slab(float o, float d, float min, float max, ref float enter, ref float leave)
     {
         if (MathF.Abs(d) < 1e-12f) return o >= min && o <= max;
         var t1 = (min - o) / d;

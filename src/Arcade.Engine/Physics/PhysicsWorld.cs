@@ -66,8 +66,8 @@ public sealed partial class PhysicsWorld : IDisposable
         this.scene = scene;
         Options = options;
         filterByTags = options.FilterByTags;
-        cheapSweep = options.CheapSweep;
         world = new World(nkast.Aether.Physics2D.Common.Vector2.Zero);
+        Sweep = new BulletSweep(this, world, options.CheapSweep);
         world.ContactManager.BeginContact = OnBeginContact;
         world.ContactManager.EndContact = OnEndContact;
         world.ContactManager.ContactFilter = ShouldCollide;
@@ -80,6 +80,9 @@ public sealed partial class PhysicsWorld : IDisposable
 
     /// <summary>Pull on every dynamic body, scaled by its <see cref="Rigidbody.gravityScale"/>. Zero in the top-down games.</summary>
     public Vector2 Gravity { get; set; }
+
+    /// <summary>How the world's moving bodies take each step when the cheap sweep is on.</summary>
+    internal BulletSweep Sweep { get; }
 
     /// <summary>The library's world itself, for the benchmarks that step a bare copy of it.</summary>
     internal World LibraryWorld => world;
@@ -96,7 +99,7 @@ public sealed partial class PhysicsWorld : IDisposable
         ApplyDeferred();
         stepCount++;
         BodyLink? lastMoved = null;
-        BeginSweepShapes();
+        Sweep.BeginStep();
         for (var i = 0; i < linkList.Count; i++)
         {
             if (linkList[i].PushChanges(dt, Gravity)) lastMoved = linkList[i];
@@ -106,7 +109,7 @@ public sealed partial class PhysicsWorld : IDisposable
         if (lastMoved != null) lastMoved.Body.SetTransform(lastMoved.Body.Position, lastMoved.Body.Rotation);
         else if (pairSearchOwed && linkList.Count > 0) linkList[0].Body.SetTransform(linkList[0].Body.Position, linkList[0].Body.Rotation);
         pairSearchOwed = false;
-        if (cheapSweep)
+        if (Sweep.On)
         {
             for (var i = 0; i < linkList.Count; i++) linkList[i].DecideSweep(dt);
         }

@@ -13,7 +13,6 @@ namespace Arcade.Engine.Tests.Physics;
 /// comes into play just ahead of it. A world of many shapes, where a look walks the library's tree instead of testing
 /// each shape's box in turn, stops the same shots.
 /// </summary>
-[Collection(PhysicsSwitches.Name)]
 public class BulletSweepTests
 {
     // The thinnest solid of the games' scenes (a half-unit wall), the smallest enemy body, the smallest bullet.

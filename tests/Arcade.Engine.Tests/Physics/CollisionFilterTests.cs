@@ -4,7 +4,6 @@ using Arcade.Engine.Physics;
 namespace Arcade.Engine.Tests.Physics;
 
 /// <summary>A collider's "meets" and "ignores" lists keep it from touching the tags it does not hear, on both sides.</summary>
-[Collection(PhysicsSwitches.Name)]
 public class CollisionFilterTests
 {
     public static TheoryData<string, string, string, bool> Cases => new()
