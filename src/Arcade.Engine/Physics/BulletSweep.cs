@@ -30,12 +30,12 @@ internal sealed class BulletSweep
     private float bulletTravel;
     private float bulletTravelLast;
 
-    public BulletSweep(PhysicsWorld owner, World world, bool on)
+    public BulletSweep(ContactFilter filter, World world, bool on)
     {
         On = on;
         Pairing = new SweepPairing(world, on);
         Shapes = new KeptShapes(world, on);
-        look = new PathLook(owner, world, Pairing, Shapes);
+        look = new PathLook(filter, world, Pairing, Shapes);
     }
 
     /// <summary>Whether the world steps with the cheap sweep; off, the library's continuous collision decides.</summary>

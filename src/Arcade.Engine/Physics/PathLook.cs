@@ -20,7 +20,7 @@ internal sealed class PathLook
     // How far within reach a shape must be from the start to be sure the library finds the two touching.
     private const float TouchMargin = 0.002f;
 
-    private readonly PhysicsWorld owner;
+    private readonly ContactFilter filter;
     private readonly World world;
     private readonly SweepPairing pairing;
     private readonly KeptShapes shapes;
@@ -31,9 +31,9 @@ internal sealed class PathLook
     private Vector2 half;
     private float dt;
 
-    public PathLook(PhysicsWorld owner, World world, SweepPairing pairing, KeptShapes shapes)
+    public PathLook(ContactFilter filter, World world, SweepPairing pairing, KeptShapes shapes)
     {
-        this.owner = owner;
+        this.filter = filter;
         this.world = world;
         this.pairing = pairing;
         this.shapes = shapes;
@@ -221,7 +221,7 @@ internal sealed class PathLook
     {
         enter = 0;
         var leave = 1f;
-        return PhysicsWorld.Slab(from.X, relative.X, min.X, max.X, ref enter, ref leave) && PhysicsWorld.Slab(from.Y, relative.Y, min.Y, max.Y, ref enter, ref leave);
+        return WorldQueries.Slab(from.X, relative.X, min.X, max.X, ref enter, ref leave) && WorldQueries.Slab(from.Y, relative.Y, min.Y, max.Y, ref enter, ref leave);
     }
 
     private bool Meets(BodyLink self, Fixture fixture)
@@ -229,7 +229,7 @@ internal sealed class PathLook
         for (var i = 0; i < self.Colliders.Count; i++)
         {
             var own = self.Colliders[i].fixture;
-            if (own != null && !own.IsSensor && owner.ShouldCollide(own, fixture)) return true;
+            if (own != null && !own.IsSensor && filter.ShouldCollide(own, fixture)) return true;
         }
         return false;
     }
