@@ -38,25 +38,14 @@ public sealed class PhysicsWorld : IDisposable
     private readonly Dictionary<SceneObject, BodyLink> parked = new();
     private bool pairSearchOwed;
     private bool batching;
-
-    /// <summary>
-    /// While objects are being placed, their parts come into play one by one; their bodies are brought up to date
-    /// once all of an object's parts are in (see <see cref="EndPlacing"/>), so a kept body meets its whole object.
-    /// </summary>
-    internal void BeginPlacing() => batching = true;
-
-    internal void EndPlacing()
-    {
-        batching = false;
-        if (disposed || stepping || dispatching || world.IsLocked) return;
-        for (var i = 0; i < pendingObjects.Count; i++) Reconcile(pendingObjects[i]);
-        pendingObjects.Clear();
-        pendingSet.Clear();
-    }
     private int nextFixtureId;
     private bool dispatching;
     private bool stepping;
     private bool disposed;
+    private readonly ContactNotices contacts;
+    private readonly ContactFilter filter;
+    private readonly WorldQueries queries;
+    private int stepCount;
 
     static PhysicsWorld()
     {
@@ -64,11 +53,6 @@ public sealed class PhysicsWorld : IDisposable
         // A resting body must still meet a trigger that a script slides onto it: nothing sleeps.
         Settings.AllowSleep = false;
     }
-
-    private readonly ContactNotices contacts;
-    private readonly ContactFilter filter;
-    private readonly WorldQueries queries;
-    private int stepCount;
 
     internal PhysicsWorld(Scene scene, PhysicsOptions options)
     {
@@ -137,6 +121,21 @@ public sealed class PhysicsWorld : IDisposable
 
     /// <summary>How many objects have a body in the world.</summary>
     internal int BodyCount => linkList.Count;
+
+    /// <summary>
+    /// While objects are being placed, their parts come into play one by one; their bodies are brought up to date
+    /// once all of an object's parts are in (see <see cref="EndPlacing"/>), so a kept body meets its whole object.
+    /// </summary>
+    internal void BeginPlacing() => batching = true;
+
+    internal void EndPlacing()
+    {
+        batching = false;
+        if (disposed || stepping || dispatching || world.IsLocked) return;
+        for (var i = 0; i < pendingObjects.Count; i++) Reconcile(pendingObjects[i]);
+        pendingObjects.Clear();
+        pendingSet.Clear();
+    }
 
     internal void Step(float dt)
     {
