@@ -11,7 +11,10 @@ namespace Arcade.Bench;
 /// switched off to wait for reuse. <see cref="Frames"/> then plays that back on a copy of the bodies, with the same
 /// calls a game written straight on the library would make: bodies made, switched on and off and removed as the scene's
 /// were, velocities handed over, teleported bodies set in place and one search for their new contacts, and a step.
-/// Bodies the library moves itself are left to it. Played past its end, the recording starts again from its first
+/// Each step also hands over the marks the scene's world set on each body for that step and the library's step reads:
+/// whether its contacts' time of impact is solved (the cheap sweep asks for that step by step) and whether static
+/// bodies take part in that solve, so the copy solves exactly what the scene's world solved. Bodies the library moves
+/// itself are left to it. Played past its end, the recording starts again from its first
 /// step with every body put back where it stood then.
 /// </summary>
 public sealed class BarePhysics
@@ -29,7 +32,7 @@ public sealed class BarePhysics
 
     private enum Change : byte { None, Teleported, Arrived }
 
-    private readonly record struct Entry(int Index, AVector2 Position, float Angle, AVector2 Velocity, float AngularVelocity, Change Change);
+    private readonly record struct Entry(int Index, AVector2 Position, float Angle, AVector2 Velocity, float AngularVelocity, Change Change, bool Bullet, bool IgnoreCcd);
 
     private sealed record Step(Entry[] Entries, int[] Gone);
 
@@ -59,6 +62,9 @@ public sealed class BarePhysics
     public int Bodies { get; }
 
     public int StepsRecorded { get; }
+
+    /// <summary>Stopwatch ticks spent in the library's own steps of the copy (the calls before each step left out).</summary>
+    public long StepTicks { get; set; }
 
     /// <summary>The physics of this many 60 Hz frames: five steps in six frames, as the scene owes them.</summary>
     public void Frames(int frames)
@@ -101,6 +107,8 @@ public sealed class BarePhysics
             }
             body.LinearVelocity = e.Velocity;
             body.AngularVelocity = e.AngularVelocity;
+            if (body.IsBullet != e.Bullet) body.IsBullet = e.Bullet;
+            if (body.IgnoreCCD != e.IgnoreCcd) body.IgnoreCCD = e.IgnoreCcd;
             lastStepped[e.Index] = stamp;
         }
         // Bodies of the last step that sit this one out: gone for good, or switched off until their copy is reused.
@@ -119,7 +127,9 @@ public sealed class BarePhysics
         }
         // One search for the contacts of everything teleported, as the engine makes it.
         if (lastTeleported != null) lastTeleported.SetTransform(lastTeleported.Position, lastTeleported.Rotation);
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         world.Step(0.02f);
+        StepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
     }
 
     private Body Copy(Body source, AVector2 position, float angle)
@@ -127,11 +137,13 @@ public sealed class BarePhysics
         var c = world.CreateBody(position, angle, source.BodyType);
         c.LinearDamping = source.LinearDamping;
         c.AngularDamping = source.AngularDamping;
-        c.IsBullet = source.IsBullet;
         c.FixedRotation = source.FixedRotation;
+        c.IgnoreGravity = source.IgnoreGravity;
+        c.SleepingAllowed = source.SleepingAllowed;
         foreach (var f in source.FixtureList)
         {
             var cf = c.CreateFixture(f.Shape.Clone());
+            cf.Tag = fixtureIndex[f];
             cf.IsSensor = f.IsSensor;
             cf.Friction = f.Friction;
             cf.Restitution = f.Restitution;
@@ -145,23 +157,36 @@ public sealed class BarePhysics
         return c;
     }
 
-    // The scene's rule that a collider riding on an object never touches it, so both worlds make the same pairs.
+    // Every fixture of the recorded bodies, numbered: a copy's fixture carries its source's number.
+    private readonly Dictionary<Fixture, int> fixtureIndex = new();
+
+    // The scene's contact filter (a collider riding on an object never touches it; colliders that do not accept each
+    // other's tags never touch), read once for every two fixtures, so both worlds make the same pairs.
     private void BuildFilter(World source)
     {
-        var refuse = source.ContactManager.ContactFilter;
-        if (refuse == null) return;
-        var riders = new HashSet<(int, int)>();
-        for (var a = 0; a < sources.Count; a++)
+        var all = new List<Fixture>();
+        foreach (var body in sources)
         {
-            for (var b = 0; b < sources.Count; b++)
+            foreach (var f in body.FixtureList)
             {
-                var fa = sources[a].FixtureList;
-                var fb = sources[b].FixtureList;
-                if (a != b && fa.Count > 0 && fb.Count > 0 && !refuse(fa[0], fb[0])) riders.Add((a, b));
+                fixtureIndex[f] = all.Count;
+                all.Add(f);
             }
         }
-        if (riders.Count > 0) world.ContactManager.ContactFilter = (fa, fb) => !riders.Contains(((int)fa.Body.Tag!, (int)fb.Body.Tag!));
+        var refuse = source.ContactManager.ContactFilter;
+        if (refuse == null) return;
+        var refused = new HashSet<long>();
+        for (var a = 0; a < all.Count; a++)
+        {
+            for (var b = a + 1; b < all.Count; b++)
+            {
+                if (all[a].Body != all[b].Body && !refuse(all[a], all[b])) refused.Add(PairKey(a, b));
+            }
+        }
+        if (refused.Count > 0) world.ContactManager.ContactFilter = (fa, fb) => !refused.Contains(PairKey((int)fa.Tag!, (int)fb.Tag!));
     }
+
+    private static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
 
     /// <summary>Writes down each step of the scene's world as the library is about to take it.</summary>
     private sealed class Recorder : ILibraryStepWatcher
@@ -189,7 +214,7 @@ public sealed class BarePhysics
                 var change = !after.TryGetValue(b, out var last) || !before.Contains(b)
                     ? Change.Arrived
                     : last.position != b.Position || last.angle != b.Rotation ? Change.Teleported : Change.None;
-                entries.Add(new Entry(i, b.Position, b.Rotation, b.LinearVelocity, b.AngularVelocity, change));
+                entries.Add(new Entry(i, b.Position, b.Rotation, b.LinearVelocity, b.AngularVelocity, change, b.IsBullet, b.IgnoreCCD));
                 stepped.Add(b);
             }
             // Bodies of the last step that are no longer in the world at all were removed for good.

@@ -11,11 +11,20 @@ namespace Arcade.Bench;
 /// virtual screen's size) and as before (each sprite from its own texture, into the virtual screen, which is then
 /// copied into the window), in turns on one scenario in one window: per frame the time from the start of the drawing
 /// until the picture is in the window and the GPU has finished, the renderer's own part of it, the draw calls it
-/// made, and the game's own frame for scale. Needs a display (run it under xvfb-run -a).
+/// made, and the game's own frame for scale. Each scenario is drawn in up to three views: the window fitted to the
+/// virtual screen with the sheet's side drawn as the game draws it (straight into the window); the same window with
+/// both sides through the virtual screen, so that only the sheet and the batching differ; and, where a game's
+/// default window is not its virtual screen's size (the defense game's is three quarters of it, and never takes the
+/// straight path), that window, both sides through the virtual screen as the game draws there. Needs a display (run
+/// it under xvfb-run -a).
 /// </summary>
 public static partial class DrawRun
 {
     private const int Turn = 50;
+
+    /// <summary>The window each game opens at first, as its launcher asks for it.</summary>
+    private static Vector2 DefaultWindow(string scenario) =>
+        scenario.StartsWith("defense:", StringComparison.Ordinal) ? new Vector2(540, 960) : new Vector2(1280, 720);
 
     public static int Run(IReadOnlyList<string> names, int frames, string? shotsDir, bool throughVirtual)
     {
@@ -44,31 +53,10 @@ public static partial class DrawRun
                     var runtime = scenario.Game.Runtime;
                     var size = new Vector2(runtime.Scenes.ScreenWidth, runtime.Scenes.ScreenHeight);
                     // The window at the virtual screen's own size, one of the sizes the settings offer.
-                    Raylib.SetWindowSize((int)size.X, (int)size.Y);
-                    for (var i = 0; i < 3; i++)
-                    {
-                        Raylib.BeginDrawing();
-                        Raylib.EndDrawing();
-                    }
-                    using var straight = new WindowPicture(size) { Straight = !throughVirtual };
-                    using var virtualScreen = new WindowPicture(size) { Straight = false };
-                    var a = new Side(sheet, straight, "sprite sheet");
-                    var b = new Side(own, virtualScreen, "own textures");
-                    for (var i = 0; i < 200; i++)
-                    {
-                        a.Frame(scenario, size, timed: false);
-                        b.Frame(scenario, size, timed: false);
-                    }
-                    Console.WriteLine($"{name,-16} window {Raylib.GetRenderWidth()} x {Raylib.GetRenderHeight()}, the sheet's side drawn {(straight.DrawingStraight ? "straight into the window" : "through the virtual screen")}");
-                    for (var done = 0; done < frames; done += Turn)
-                    {
-                        for (var i = 0; i < Turn; i++) a.Frame(scenario, size, timed: true);
-                        for (var i = 0; i < Turn; i++) b.Frame(scenario, size, timed: true);
-                    }
-                    a.Print(name);
-                    b.Print(name);
-                    Console.WriteLine($"{name,-16} {"ratio",-14} {a.DrawUs / b.DrawUs,9:F2} {a.CpuUs / b.CpuUs,11:F2} {a.Calls / b.Calls,11:F2}");
-                    if (shotsDir != null) Shots.Compare(name, scenario, size, (sheet, straight), (own, virtualScreen), shotsDir);
+                    View(name, scenario, size, size, sheet, own, frames, sheetStraight: !throughVirtual, shotsDir);
+                    if (!throughVirtual) View(name, scenario, size, size, sheet, own, frames, sheetStraight: false, null);
+                    var first = DefaultWindow(name);
+                    if (first != size) View(name, scenario, size, first, sheet, own, frames, sheetStraight: true, null);
                 }
             }
         }
@@ -80,6 +68,41 @@ public static partial class DrawRun
             Raylib.CloseWindow();
         }
         return 0;
+    }
+
+    /// <summary>
+    /// One scenario drawn both ways in a window of <paramref name="window"/> pixels, in turns: the sheet's side
+    /// straight into the window where the game would draw it so (<paramref name="sheetStraight"/>, and the window
+    /// the virtual screen's size), the other side always through the virtual screen.
+    /// </summary>
+    private static void View(string name, Scenario scenario, Vector2 size, Vector2 window, SceneRenderer sheet, SceneRenderer own, int frames, bool sheetStraight, string? shotsDir)
+    {
+        Raylib.SetWindowSize((int)window.X, (int)window.Y);
+        for (var i = 0; i < 3; i++)
+        {
+            Raylib.BeginDrawing();
+            Raylib.EndDrawing();
+        }
+        using var straight = new WindowPicture(size) { Straight = sheetStraight };
+        using var virtualScreen = new WindowPicture(size) { Straight = false };
+        var a = new Side(sheet, straight, "sprite sheet");
+        var b = new Side(own, virtualScreen, "own textures");
+        for (var i = 0; i < 200; i++)
+        {
+            a.Frame(scenario, size, timed: false);
+            b.Frame(scenario, size, timed: false);
+        }
+        var fitted = window == size ? "fitted to the virtual screen" : "the game's default window";
+        Console.WriteLine($"{name,-16} window {Raylib.GetRenderWidth()} x {Raylib.GetRenderHeight()} ({fitted}), the sheet's side drawn {(straight.DrawingStraight ? "straight into the window" : "through the virtual screen")}");
+        for (var done = 0; done < frames; done += Turn)
+        {
+            for (var i = 0; i < Turn; i++) a.Frame(scenario, size, timed: true);
+            for (var i = 0; i < Turn; i++) b.Frame(scenario, size, timed: true);
+        }
+        a.Print(name);
+        b.Print(name);
+        Console.WriteLine($"{name,-16} {"ratio",-14} {a.DrawUs / b.DrawUs,9:F2} {a.CpuUs / b.CpuUs,11:F2} {a.Calls / b.Calls,11:F2}");
+        if (shotsDir != null) Shots.Compare(name, scenario, size, (sheet, straight), (own, virtualScreen), shotsDir);
     }
 
     /// <summary>A batch of the library's default size that the bench owns, so it can read the batch's own count of draw calls.</summary>

@@ -4,8 +4,11 @@ namespace Arcade.Bench;
 
 /// <summary>
 /// The cost of whole frames (logic and physics, headless) in running scenes, 60 frames an operation, with the bytes
-/// they allocate, and beside each the bare physics library stepping a copy of the same bodies for the same 60 frames,
-/// so the engine's share shows as the ratio of the two. Scenes are set up and kept full by <see cref="Scenario"/>.
+/// they allocate, and beside each the bare physics library playing back the same bodies' steps for the same 60
+/// frames, with the calls a game written on the library makes before each step (<see cref="BarePhysics"/>). The
+/// headline, the frame over the library's own step inside it, and the check that the playback's steps match that
+/// step, come from <see cref="QuickRun"/> (`--quick`), which times the step inside the frame. Scenes are set up and
+/// kept full by <see cref="Scenario"/>.
 /// </summary>
 [MemoryDiagnoser]
 public class FrameBenchmarks

@@ -9,7 +9,10 @@ public static class Games
 
     public static string ContentRoot => ContentLocator.Find("shooter") ?? throw new InvalidOperationException("content folder not found");
 
-    public static HeadlessGame Host(string game, ulong seed = 1) => new(ContentRoot, game, Behaviours, seed, errors: TextWriter.Null);
+    /// <summary>How the games made from now on step their physics: the games' own settings unless a mode asks otherwise.</summary>
+    public static Arcade.Engine.Physics.PhysicsOptions Physics { get; set; } = Arcade.Engine.Physics.PhysicsOptions.Default;
+
+    public static HeadlessGame Host(string game, ulong seed = 1) => new(ContentRoot, game, Behaviours, seed, errors: TextWriter.Null, physics: Physics);
 
     /// <summary>An accepted gun body, as the card saves it, so the card's restore step runs in full every frame.</summary>
     public static void SaveGunPart(HeadlessGame game)

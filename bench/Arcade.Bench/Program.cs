@@ -58,7 +58,7 @@ if (args.Length > 0 && args[0] == "--digest")
 if (args.Length > 1 && args[0] == "--contacts")
 {
     // "--contacts scenario [frames] unfiltered" lists them with collision filtering off.
-    Arcade.Engine.Physics.PhysicsWorld.FilterByTags = !args.Contains("unfiltered");
+    Arcade.Bench.Games.Physics = Arcade.Bench.Games.Physics with { FilterByTags = !args.Contains("unfiltered") };
     Arcade.Bench.ContactCensus.Run(args[1], args.Length > 2 && int.TryParse(args[2], out var c) ? c : 300);
     return;
 }

@@ -14,8 +14,8 @@ public static class SideBySide
 
     public static readonly Switch[] Switches =
     {
-        new("filtering", "filtering on", "filtering off", on => Arcade.Engine.Physics.PhysicsWorld.FilterByTags = on),
-        new("sweep", "cheap sweep", "library's mode", on => Arcade.Engine.Physics.PhysicsWorld.CheapSweep = on),
+        new("filtering", "filtering on", "filtering off", on => Games.Physics = Games.Physics with { FilterByTags = on }),
+        new("sweep", "cheap sweep", "library's mode", on => Games.Physics = Games.Physics with { CheapSweep = on }),
     };
 
     public static void Run(string switchName, IEnumerable<string> names, int frames)

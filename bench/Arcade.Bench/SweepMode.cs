@@ -12,7 +12,7 @@ public static class SweepMode
         var discrete = args.Contains("discrete");
         var library = args.Contains("library");
         if (args.Contains("sweep") && (library || discrete)) throw new ArgumentException("\"sweep\" with \"library\" or \"discrete\": choose one");
-        Arcade.Engine.Physics.PhysicsWorld.CheapSweep = !library && !discrete;
+        Games.Physics = Games.Physics with { CheapSweep = !library && !discrete };
         nkast.Aether.Physics2D.Settings.ContinuousPhysics = !discrete;
         Console.WriteLine(discrete ? "mode: no continuous collision (bullets may pass through things)"
             : library ? "mode: the library's continuous collision"

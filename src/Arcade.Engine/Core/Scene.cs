@@ -31,7 +31,7 @@ public sealed partial class Scene
         Name = name;
         Calls = new DelayedCalls(runtime.Clock);
         Routines = new Routines(runtime.Clock);
-        Physics = new PhysicsWorld(this);
+        Physics = new PhysicsWorld(this, runtime.PhysicsOptions);
         pool = new CopyPool(this);
     }
 

@@ -3,6 +3,7 @@ using Arcade.Engine.Audio;
 using Arcade.Engine.Content;
 using Arcade.Engine.Core;
 using Arcade.Engine.Input;
+using Arcade.Engine.Physics;
 using Arcade.Engine.Storage;
 using Arcade.Engine.Ui;
 
@@ -39,7 +40,17 @@ public sealed class GameRuntime
         Settings = setup.Settings ?? new GameSettings();
         Ads = new Ads.AdServices(setup.Ads);
         Signals = setup.Signals ?? StopSignals.None;
+        PhysicsOptions = setup.Physics ?? PhysicsOptions.Default;
     }
+
+    /// <summary>How the physics worlds of the scenes started from now on take their steps.</summary>
+    public PhysicsOptions PhysicsOptions { get; set; }
+
+    /// <summary>Turns the run's first touch into button presses.</summary>
+    public UiPointer Pointer { get; } = new();
+
+    /// <summary>The run's focus ring: keyboard and pad play of the UI.</summary>
+    public UiFocus Focus { get; } = new();
 
     /// <summary>The signals that ask the run to end; the loops stop after the frame under way when one came.</summary>
     public StopSignals Signals { get; }
@@ -196,8 +207,8 @@ public sealed class GameRuntime
     /// <summary>The frame's button presses, at their moment in <see cref="Scene.RunFrame"/>.</summary>
     internal void RunPresses(Scene scene)
     {
-        UiPointer.Update(this, scene);
-        UiFocus.Update(this, scene);
+        Pointer.Step(scene, Input);
+        Focus.Step(scene, Input);
         if (pendingPresses.Count == 0) return;
         foreach (var path in pendingPresses)
         {
@@ -252,4 +263,7 @@ public sealed class RuntimeSetup
     public TextWriter Errors { get; init; } = DeferredConsole.Error;
     public AdsMode Ads { get; init; } = AdsMode.Fill;
     public StopSignals? Signals { get; init; }
+
+    /// <summary>How the run's physics worlds take their steps; the games' own settings when unset.</summary>
+    public PhysicsOptions? Physics { get; init; }
 }

@@ -15,7 +15,7 @@ public sealed class HeadlessGame : IDisposable
 {
     private readonly bool ownsDataDir;
 
-    public HeadlessGame(string contentRoot, string game, IEnumerable<Assembly> assemblies, ulong seed = 1, string? dataDir = null, TextWriter? errors = null, AdsMode ads = AdsMode.Fill)
+    public HeadlessGame(string contentRoot, string game, IEnumerable<Assembly> assemblies, ulong seed = 1, string? dataDir = null, TextWriter? errors = null, AdsMode ads = AdsMode.Fill, Physics.PhysicsOptions? physics = null)
     {
         ContentRoot = contentRoot;
         ownsDataDir = dataDir == null;
@@ -34,6 +34,7 @@ public sealed class HeadlessGame : IDisposable
             Settings = GameSettings.Load(Path.Combine(contentRoot, "settings.json")),
             Errors = Errors,
             Ads = ads,
+            Physics = physics,
         });
     }
 

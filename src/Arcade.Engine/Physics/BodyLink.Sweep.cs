@@ -21,7 +21,7 @@ internal sealed partial class BodyLink
     {
         if (Body.BodyType != BodyType.Dynamic) return;
         var bullet = Rigidbody is { isBullet: true };
-        var plan = world.PlanSweep(this, dt, OwnThickness(), bullet, bullet && MeetsBullets());
+        var plan = world.Sweep.Plan(this, dt, OwnThickness(), bullet, bullet && MeetsBullets());
         if (Body.IsBullet != plan.Solve) Body.IsBullet = plan.Solve;
         if (!plan.Place) return;
         // Stopped a hair into what it strikes for this step; what the step took off its velocity comes back after it.
@@ -46,10 +46,10 @@ internal sealed partial class BodyLink
     /// <summary>Whether this bullet may meet another bullet of the world, worked out again when its shapes or the world's bullet kinds change.</summary>
     private bool MeetsBullets()
     {
-        if (meetsBulletsVersion == world.BulletRulesVersion && !meetsBulletsDirty) return meetsBullets;
-        meetsBulletsVersion = world.BulletRulesVersion;
+        if (meetsBulletsVersion == world.Sweep.BulletRulesVersion && !meetsBulletsDirty) return meetsBullets;
+        meetsBulletsVersion = world.Sweep.BulletRulesVersion;
         meetsBulletsDirty = false;
-        return meetsBullets = world.MeetsBullets(Colliders, Owner.Tag);
+        return meetsBullets = world.Sweep.MeetsBullets(Colliders, Owner.Tag);
     }
 
     /// <summary>After the step: a bullet stopped a hair into what it strikes gets back the velocity its placement took off.</summary>

@@ -133,7 +133,7 @@ internal sealed partial class BodyLink
         massDirty = true;
         thicknessDirty = true;
         placed = false;
-        world.NoteSolidAdded(this, Owner.GetComponent<Rigidbody>() is { isBullet: true });
+        world.Sweep.Pairing.NoteSolidAdded(this, Owner.GetComponent<Rigidbody>() is { isBullet: true });
         foreach (var comp in Owner.Components)
         {
             if (comp is not Collider c || c.parkedFixture is not { } f) continue;
@@ -222,8 +222,8 @@ internal sealed partial class BodyLink
                 Body.LinearVelocity = (moveTarget.ToAether() - Body.Position) * (1f / dt);
             }
         }
-        if (world.UsesCheapSweep && Body.BodyType == BodyType.Dynamic) world.NoteTravel(Body.LinearVelocity.Length() * dt, rb is { isBullet: true });
-        if (world.KeepsSweepShapes) world.KeepSweepShapes(Body);
+        if (world.Sweep.On && Body.BodyType == BodyType.Dynamic) world.Sweep.NoteTravel(Body.LinearVelocity.Length() * dt, rb is { isBullet: true });
+        if (world.Sweep.Shapes.Keeping) world.Sweep.Shapes.Keep(Body);
         return moved;
     }
 
@@ -264,14 +264,14 @@ internal sealed partial class BodyLink
                 _ => BodyType.Static,
             };
             // With the cheap sweep, a fixed body never asks for the library's solve itself: the moving side does.
-            Body.IgnoreCCD = world.UsesCheapSweep && kind == BodyKind.Static;
+            Body.IgnoreCCD = world.Sweep.On && kind == BodyKind.Static;
             appliedKind = kind;
             massDirty = true;
         }
         if (rb == null) return;
         Body.LinearDamping = MathF.Max(0, rb.linearDamping);
         Body.AngularDamping = MathF.Max(0, rb.angularDamping);
-        if (!world.UsesCheapSweep) Body.IsBullet = rb.isBullet;
+        if (!world.Sweep.On) Body.IsBullet = rb.isBullet;
         if (Body.FixedRotation != rb.freezeRotation)
         {
             Body.FixedRotation = rb.freezeRotation;
@@ -334,9 +334,9 @@ internal sealed partial class BodyLink
             // What a moving body must not pass through: every solid but the bullets, which pass each other or are
             // caught by their own sweep; a bullet's collider stands for its tag's rules.
             var bullet = Rigidbody is { isBullet: true };
-            if (bullet) world.NoteBullet(Owner.Tag, c);
-            else world.NoteSolid(key.Thickness);
-            world.NoteSolidAdded(this, bullet);
+            if (bullet) world.Sweep.NoteBullet(Owner.Tag, c);
+            else world.Sweep.NoteSolid(key.Thickness);
+            world.Sweep.Pairing.NoteSolidAdded(this, bullet);
         }
         meetsBulletsDirty = true;
         Body.Add(fixture);

@@ -17,10 +17,16 @@ internal interface ILibraryStepWatcher
 /// The physics of one scene. Per fixed step the frame loop calls <see cref="Step"/> (which first takes over what
 /// scripts moved since the last step, then steps the world and writes the bodies back into their objects), then
 /// <see cref="DispatchNotices"/>, then <see cref="ApplyDeferred"/>. The world is never changed while it is being
-/// stepped or while notices are being told: such changes wait for <see cref="ApplyDeferred"/>.
+/// stepped or while notices are being told: such changes wait for <see cref="ApplyDeferred"/>. This class keeps the
+/// objects' bodies and the order of a step; its parts do the rest: <see cref="ContactNotices"/> records and tells the
+/// contacts, <see cref="ContactFilter"/> says which fixtures may touch, <see cref="WorldQueries"/> answers rays and
+/// point tests, and <see cref="BulletSweep"/> decides how each moving body takes a step.
 /// </summary>
-public sealed partial class PhysicsWorld : IDisposable
+public sealed class PhysicsWorld : IDisposable
 {
+    /// <summary>Rays longer than this are cut to it, so an "endless" sight ray stays a finite segment.</summary>
+    public const float MaxRayDistance = 10_000f;
+
     private readonly Scene scene;
     private readonly World world;
     private readonly Dictionary<SceneObject, BodyLink> links = new();
@@ -32,6 +38,89 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly Dictionary<SceneObject, BodyLink> parked = new();
     private bool pairSearchOwed;
     private bool batching;
+    private int nextFixtureId;
+    private bool dispatching;
+    private bool stepping;
+    private bool disposed;
+    private readonly ContactNotices contacts;
+    private readonly ContactFilter filter;
+    private readonly WorldQueries queries;
+    private int stepCount;
+
+    static PhysicsWorld()
+    {
+        // The library's solver settings are shared by every world in the process, so they are set once, here.
+        // A resting body must still meet a trigger that a script slides onto it: nothing sleeps.
+        Settings.AllowSleep = false;
+    }
+
+    internal PhysicsWorld(Scene scene, PhysicsOptions options)
+    {
+        this.scene = scene;
+        Options = options;
+        world = new World(nkast.Aether.Physics2D.Common.Vector2.Zero);
+        filter = new ContactFilter(options.FilterByTags);
+        contacts = new ContactNotices(scene, this);
+        queries = new WorldQueries(world, linkList);
+        Sweep = new BulletSweep(filter, world, options.CheapSweep);
+        world.ContactManager.BeginContact = contacts.OnBeginContact;
+        world.ContactManager.EndContact = contacts.OnEndContact;
+        world.ContactManager.ContactFilter = filter.ShouldCollide;
+    }
+
+    /// <summary>Steps begun so far.</summary>
+    internal int StepCount => stepCount;
+
+    /// <summary>Whether the library's world is being stepped now.</summary>
+    internal bool Stepping => stepping;
+
+    /// <summary>
+    /// Casts a ray and returns the nearest collider it meets within <paramref name="distance"/>. Colliders that
+    /// contain the ray's origin are not reported (the library skips them), so a ray cast from inside its own
+    /// object's collider sees past it.
+    /// </summary>
+    public bool RayCast(Vector2 origin, Vector2 direction, float distance, out RaycastHit hit, bool hitTriggers = true)
+    {
+        hit = default;
+        return !disposed && queries.RayCast(origin, direction, distance, out hit, hitTriggers);
+    }
+
+    /// <summary>The collider whose shape contains the point, or null. Of several, the first the world finds.</summary>
+    public Collider? OverlapPoint(Vector2 point, bool hitTriggers = true) => disposed ? null : queries.OverlapPoint(point, hitTriggers);
+
+    /// <summary>Tells the notices of the last step to both sides of each pair. World changes asked for meanwhile wait.</summary>
+    internal void DispatchNotices()
+    {
+        if (disposed) return;
+        dispatching = true;
+        try
+        {
+            contacts.Dispatch();
+        }
+        finally
+        {
+            dispatching = false;
+            NoticeRound++;
+        }
+    }
+
+    /// <summary>How this world takes its steps, as its run handed them over when the scene started.</summary>
+    public PhysicsOptions Options { get; }
+
+    /// <summary>Pull on every dynamic body, scaled by its <see cref="Rigidbody.gravityScale"/>. Zero in the top-down games.</summary>
+    public Vector2 Gravity { get; set; }
+
+    /// <summary>How the world's moving bodies take each step when the cheap sweep is on.</summary>
+    internal BulletSweep Sweep { get; }
+
+    /// <summary>The library's world itself, for the benchmarks that step a bare copy of it.</summary>
+    internal World LibraryWorld => world;
+
+    /// <summary>Told right before and after each step of the library's world, for the benchmarks that replay it.</summary>
+    internal ILibraryStepWatcher? StepWatcher { get; set; }
+
+    /// <summary>How many objects have a body in the world.</summary>
+    internal int BodyCount => linkList.Count;
 
     /// <summary>
     /// While objects are being placed, their parts come into play one by one; their bodies are brought up to date
@@ -47,48 +136,6 @@ public sealed partial class PhysicsWorld : IDisposable
         pendingObjects.Clear();
         pendingSet.Clear();
     }
-    private int nextFixtureId;
-    private bool dispatching;
-    private bool stepping;
-    private bool disposed;
-
-    static PhysicsWorld()
-    {
-        // The library's solver settings are shared by every world in the process, so they are set once, here.
-        // A resting body must still meet a trigger that a script slides onto it: nothing sleeps.
-        Settings.AllowSleep = false;
-    }
-
-    /// <summary>
-    /// Whether worlds made from now on keep colliders apart that do not accept each other's tags (on by default).
-    /// Off, every collider meets every other, which is only for measuring what the filtering saves.
-    /// </summary>
-    public static bool FilterByTags { get; set; } = true;
-
-    private readonly bool filterByTags = FilterByTags;
-
-    internal PhysicsWorld(Scene scene)
-    {
-        this.scene = scene;
-        world = new World(nkast.Aether.Physics2D.Common.Vector2.Zero);
-        world.ContactManager.BeginContact = OnBeginContact;
-        world.ContactManager.EndContact = OnEndContact;
-        world.ContactManager.ContactFilter = ShouldCollide;
-        rayCallback = OnRayHit;
-        pointCallback = OnPointCandidate;
-    }
-
-    /// <summary>Pull on every dynamic body, scaled by its <see cref="Rigidbody.gravityScale"/>. Zero in the top-down games.</summary>
-    public Vector2 Gravity { get; set; }
-
-    /// <summary>The library's world itself, for the benchmarks that step a bare copy of it.</summary>
-    internal World LibraryWorld => world;
-
-    /// <summary>Told right before and after each step of the library's world, for the benchmarks that replay it.</summary>
-    internal ILibraryStepWatcher? StepWatcher { get; set; }
-
-    /// <summary>How many objects have a body in the world.</summary>
-    internal int BodyCount => linkList.Count;
 
     internal void Step(float dt)
     {
@@ -96,7 +143,7 @@ public sealed partial class PhysicsWorld : IDisposable
         ApplyDeferred();
         stepCount++;
         BodyLink? lastMoved = null;
-        BeginSweepShapes();
+        Sweep.BeginStep();
         for (var i = 0; i < linkList.Count; i++)
         {
             if (linkList[i].PushChanges(dt, Gravity)) lastMoved = linkList[i];
@@ -106,7 +153,7 @@ public sealed partial class PhysicsWorld : IDisposable
         if (lastMoved != null) lastMoved.Body.SetTransform(lastMoved.Body.Position, lastMoved.Body.Rotation);
         else if (pairSearchOwed && linkList.Count > 0) linkList[0].Body.SetTransform(linkList[0].Body.Position, linkList[0].Body.Rotation);
         pairSearchOwed = false;
-        if (cheapSweep)
+        if (Sweep.On)
         {
             for (var i = 0; i < linkList.Count; i++) linkList[i].DecideSweep(dt);
         }
@@ -123,7 +170,7 @@ public sealed partial class PhysicsWorld : IDisposable
             stepping = false;
         }
         for (var i = 0; i < linkList.Count; i++) linkList[i].PullMotion();
-        BoundsChanged();
+        queries.BoundsChanged();
     }
 
     /// <summary>
@@ -155,7 +202,7 @@ public sealed partial class PhysicsWorld : IDisposable
         linkList.Clear();
         pendingObjects.Clear();
         pendingSet.Clear();
-        ClearContacts();
+        contacts.Clear();
         world.Clear();
     }
 
@@ -191,7 +238,7 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Makes the world match the object: a body while it has a live collider or rigid body, none otherwise.</summary>
     private void Reconcile(SceneObject o)
     {
-        BoundsChanged();
+        queries.BoundsChanged();
         links.TryGetValue(o, out var link);
         var gone = o.IsRemoving || o.IsRemoved || o.Scene != scene;
         Rigidbody? rb = null;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Arcade.Engine.Core;
 using Arcade.Engine.Hosting;
 using Arcade.Engine.Input;
@@ -16,11 +15,10 @@ namespace Arcade.Engine.Ui;
 /// took its place, else back where it was before. The back key presses the top panel's back button. The ring shows
 /// only while the last input came from the keyboard or a pad, and stays out of the way while something steers with
 /// the arrows and the stick and no modal panel is up. Direct keys (<see cref="KeyShortcut"/>) are pressed here too.
-/// The runtime calls <see cref="Update"/> once a frame, at the button step, after the pointer.
+/// Each run has one (<see cref="GameRuntime.Focus"/>); the runtime steps it once a frame, at the button step, after the pointer.
 /// </summary>
 public sealed partial class UiFocus
 {
-    private static readonly ConditionalWeakTable<GameRuntime, UiFocus> focuses = new();
     private const int MaxHistory = 16;
     private const float StickThreshold = 0.5f;
 
@@ -70,10 +68,8 @@ public sealed partial class UiFocus
         return r;
     }
 
-    /// <summary>The focus of a run (one per run, made on first use).</summary>
-    public static UiFocus For(GameRuntime runtime) => focuses.GetValue(runtime, static _ => new UiFocus());
-
-    public static void Update(GameRuntime runtime, Scene scene) => For(runtime).Step(scene, runtime.Input);
+    /// <summary>The focus of a run (<see cref="GameRuntime.Focus"/>).</summary>
+    public static UiFocus For(GameRuntime runtime) => runtime.Focus;
 
     internal void Step(Scene scene, InputState input)
     {

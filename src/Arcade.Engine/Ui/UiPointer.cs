@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Arcade.Engine.Core;
 using Arcade.Engine.Hosting;
 using Arcade.Engine.Input;
@@ -7,22 +6,18 @@ namespace Arcade.Engine.Ui;
 
 /// <summary>
 /// Turns the first touch into button presses, the way a click works: a touch that begins on a shown, interactable
-/// button and ends on that same button presses it. The runtime calls <see cref="Update"/> once a frame, at the
+/// button and ends on that same button presses it. Each run has one (<see cref="GameRuntime.Pointer"/>); the runtime steps it once a frame, at the
 /// button step, after the input has been read.
 /// </summary>
 public sealed class UiPointer
 {
-    private static readonly ConditionalWeakTable<GameRuntime, UiPointer> pointers = new();
-
     private Button? held;
 
     /// <summary>The button the current touch started on, if any.</summary>
     public Button? Held => held;
 
-    /// <summary>The pointer of a run (one per run, made on first use).</summary>
-    public static UiPointer For(GameRuntime runtime) => pointers.GetValue(runtime, static _ => new UiPointer());
-
-    public static void Update(GameRuntime runtime, Scene scene) => For(runtime).Step(scene, runtime.Input);
+    /// <summary>The pointer of a run (<see cref="GameRuntime.Pointer"/>).</summary>
+    public static UiPointer For(GameRuntime runtime) => runtime.Pointer;
 
     internal void Step(Scene scene, InputState input)
     {

@@ -13,7 +13,6 @@ namespace Arcade.Engine.Tests.Physics;
 /// comes into play just ahead of it. A world of many shapes, where a look walks the library's tree instead of testing
 /// each shape's box in turn, stops the same shots.
 /// </summary>
-[Collection(PhysicsSwitches.Name)]
 public class BulletSweepTests
 {
     // The thinnest solid of the games' scenes (a half-unit wall), the smallest enemy body, the smallest bullet.
@@ -54,7 +53,7 @@ public class BulletSweepTests
     [Theory]
     [MemberData(nameof(Shots))]
     public void A_bullet_never_passes_through_a_thin_wall_or_a_small_enemy(string target, float speed, float offset) =>
-        WithSweep(true, () => Shoot(target, speed, offset));
+        Shoot(target, speed, offset);
 
     [Theory]
     [InlineData("wall", 40f, 0f)]
@@ -67,21 +66,21 @@ public class BulletSweepTests
     [InlineData("bullet", 99f, 0f)]
     public void In_a_world_too_large_to_test_shape_by_shape_bullets_meet_the_same(string target, float speed, float offset) =>
         // Far off, enough fixed shapes that a look walks the library's tree instead of testing each shape's box.
-        WithSweep(true, () => Shoot(target, speed, offset, FarField(2100)));
+        Shoot(target, speed, offset, FarField(2100));
 
     [Theory]
     [InlineData("wall", 99f, 0.25f)]
     [InlineData("enemy", 99f, 0f)]
     [InlineData("bullet", 40f, 0f)]
     public void With_the_library_s_own_mode_bullets_meet_the_same(string target, float speed, float offset) =>
-        WithSweep(false, () => Shoot(target, speed, offset));
+        Shoot(target, speed, offset, cheapSweep: false);
 
     [Theory]
     [InlineData(0f, 1f)]
     [InlineData(0f, -1f)]
     [InlineData(-0.33f, 1f)]
     [InlineData(-0.33f, -1f)]
-    public void A_bullet_made_inside_or_against_a_wall_meets_it(float fromFace, float direction) => WithSweep(true, () =>
+    public void A_bullet_made_inside_or_against_a_wall_meets_it(float fromFace, float direction)
     {
         // From the wall's middle, or touching its near face, flying into it or away from it, at the fastest shot.
         using var host = new PhysicsHost($$"""
@@ -96,7 +95,7 @@ public class BulletSweepTests
         host.Get<Rigidbody>("Bullet").Velocity = new Vector2(65 * direction, 0);
         host.Step(3);
         Assert.Contains(host.Recorder("Bullet").Notes, n => n.Kind == "begin" && n.Other == "Target" && n.Step <= 2);
-    });
+    }
 
     [Theory]
     [InlineData("wall", 65f, 3, "alone")]
@@ -108,7 +107,7 @@ public class BulletSweepTests
     [InlineData("enemy", 99f, 3, "with a far wall")]
     [InlineData("enemy", 65f, 2, "a step after a far wall")]
     [InlineData("enemy", 99f, 3, "a step after a far wall")]
-    public void A_shape_that_comes_in_just_ahead_of_a_bullet_in_flight_stops_it(string target, float speed, int flown, string how) => WithSweep(true, () =>
+    public void A_shape_that_comes_in_just_ahead_of_a_bullet_in_flight_stops_it(string target, float speed, int flown, string how)
     {
         // The bullet has flown straight for a few steps, so its box in the world's tree may hold its next step's path;
         // the shape comes into play in that path, where it stands from the start, before the library has paired it
@@ -151,27 +150,13 @@ public class BulletSweepTests
             Assert.True(bullet.Position.X < far, $"at step {step} the bullet is at {bullet.Position.X}, past the {target}'s far side at {far}, without meeting it");
         }
         Assert.Fail($"the bullet never met the {target}");
-    });
-
-    private static void WithSweep(bool on, Action test)
-    {
-        var before = PhysicsWorld.CheapSweep;
-        PhysicsWorld.CheapSweep = on;
-        try
-        {
-            test();
-        }
-        finally
-        {
-            PhysicsWorld.CheapSweep = before;
-        }
     }
 
     /// <summary>A block of small posts well away from the shots.</summary>
     private static string FarField(int posts) => string.Concat(Enumerable.Range(0, posts).Select(i =>
         $$""", { "name": "Far{{i}}", "tag": "Wall", "position": [{{i % 50 * 2}}, {{60 + i / 50 * 2}}], "components": [ { "type": "BoxCollider", "fields": { "size": [0.5, 0.5] } } ] }"""));
 
-    private static void Shoot(string target, float speed, float offset, string more = "")
+    private static void Shoot(string target, float speed, float offset, string more = "", bool cheapSweep = true)
     {
         var targetJson = target switch
         {
@@ -181,7 +166,7 @@ public class BulletSweepTests
             "walker" or "crossing" => Walker,
             _ => Oncoming,
         };
-        using var host = new PhysicsHost($$"""
+        using var host = new PhysicsHost(new PhysicsOptions { CheapSweep = cheapSweep }, $$"""
             [
               {{targetJson}},
               { "name": "Bullet", "tag": "Shot", "position": [-0.5, {{offset}}], "components": [

@@ -4,7 +4,6 @@ using Arcade.Engine.Physics;
 namespace Arcade.Engine.Tests.Physics;
 
 /// <summary>A collider's "meets" and "ignores" lists keep it from touching the tags it does not hear, on both sides.</summary>
-[Collection(PhysicsSwitches.Name)]
 public class CollisionFilterTests
 {
     public static TheoryData<string, string, string, bool> Cases => new()
@@ -30,17 +29,9 @@ public class CollisionFilterTests
     [Fact]
     public void With_filtering_off_every_collider_meets_every_other()
     {
-        try
-        {
-            PhysicsWorld.FilterByTags = false;
-            using var host = Crossing(""" "meets": [] """, "Enemy");
-            host.Step(60);
-            Assert.NotEmpty(host.Recorder("Zone").Notes);
-        }
-        finally
-        {
-            PhysicsWorld.FilterByTags = true;
-        }
+        using var host = Crossing(""" "meets": [] """, "Enemy", new PhysicsOptions { FilterByTags = false });
+        host.Step(60);
+        Assert.NotEmpty(host.Recorder("Zone").Notes);
     }
 
     [Fact]
@@ -59,9 +50,9 @@ public class CollisionFilterTests
         Assert.Empty(host.Recorder("Ball").Notes);
     }
 
-    private static PhysicsHost Crossing(string zoneFields, string ballTag)
+    private static PhysicsHost Crossing(string zoneFields, string ballTag, PhysicsOptions? options = null)
     {
-        var host = new PhysicsHost($$"""
+        var host = new PhysicsHost(options ?? PhysicsOptions.Default, $$"""
             [
               { "name": "Zone", "components": [ { "type": "BoxCollider", "fields": { "size": [2, 2], "isTrigger": true, {{zoneFields}} } }, { "type": "ContactRecorder" } ] },
               { "name": "Ball", "tag": "{{ballTag}}", "position": [-3, 0], "components": [ { "type": "Rigidbody" }, { "type": "CircleCollider", "fields": { "radius": 0.25 } }, { "type": "ContactRecorder" } ] }

@@ -12,11 +12,18 @@ public sealed class PhysicsHost : IDisposable
     private readonly FixtureContent content = new();
 
     public PhysicsHost(string objectsJson, float dt = Clock.FixedStep, params (string name, string json)[] templates)
+        : this(PhysicsOptions.Default, objectsJson, dt, templates)
+    {
+    }
+
+    /// <summary>The scene with its world made by <paramref name="options"/> instead of the games' own settings.</summary>
+    public PhysicsHost(PhysicsOptions options, string objectsJson, float dt = Clock.FixedStep, params (string name, string json)[] templates)
     {
         foreach (var (name, json) in templates) content.Template(name, json);
         content.Scene(0, "A", objectsJson, file: "scenes/a.json");
         Game = content.Host();
         Game.Dt = dt;
+        Game.Runtime.PhysicsOptions = options;
         Game.Start(0);
     }
 

@@ -22,9 +22,10 @@ public class CollisionFilteringTests
     [InlineData(20, false)]
     public void A_defense_wave_ends_the_same_with_filtering_on_and_off(int wave, bool sameFrame)
     {
-        Run Play()
+        Run Play(PhysicsOptions physics)
         {
             using var game = GameContent.Host(GameContent.Defense, seed: 7);
+            game.Runtime.PhysicsOptions = physics;
             game.Store.WriteString(SavedKeys.RateMe, SavedKeys.RateMeRated);
             LateGuns(game);
             game.Start(wave).Step();
@@ -59,9 +60,10 @@ public class CollisionFilteringTests
             lines.Add($"{f + 599} keyup s");
         }
         var script = InputScript.Parse(lines);
-        Run Play()
+        Run Play(PhysicsOptions physics)
         {
             using var game = GameContent.Host(GameContent.Shooter, seed: 3);
+            game.Runtime.PhysicsOptions = physics;
             game.Start(SceneNames.Level24).Step();
             var player = game.Get<Arcade.Game.Shooter.Player.MovePlayer>(ObjectNames.Player1);
             var after = new List<ScriptEvent>();
@@ -76,20 +78,10 @@ public class CollisionFilteringTests
         AssertSame(Play, sameFrame: true);
     }
 
-    private static void AssertSame(Func<Run> play, bool sameFrame)
+    private static void AssertSame(Func<PhysicsOptions, Run> play, bool sameFrame)
     {
-        Run on, off;
-        try
-        {
-            PhysicsWorld.FilterByTags = true;
-            on = play();
-            PhysicsWorld.FilterByTags = false;
-            off = play();
-        }
-        finally
-        {
-            PhysicsWorld.FilterByTags = true;
-        }
+        var on = play(new PhysicsOptions { FilterByTags = true });
+        var off = play(new PhysicsOptions { FilterByTags = false });
         Assert.True(on.Kills > 0, "enemies die");
         Assert.Equal(off.Kills, on.Kills);
         if (!sameFrame) return;

@@ -30,9 +30,10 @@ public class ReplayDeterminismTests
     {
         // One script read once, as a replay of a bug report feeds it to every run.
         var script = InputScript.Parse(Loop);
-        List<string> Play()
+        List<string> Play(PhysicsOptions physics)
         {
             using var game = GameContent.Host(GameContent.Shooter, seed: 3);
+            game.Runtime.PhysicsOptions = physics;
             game.Start(SceneNames.Level24).Step();
             var player = game.Get<Arcade.Game.Shooter.Player.MovePlayer>(ObjectNames.Player1);
             var after = new List<ScriptEvent>();
@@ -54,9 +55,10 @@ public class ReplayDeterminismTests
     [InlineData(true)]
     public void A_defense_wave_with_every_gun_played_three_times_plays_alike(bool cheapSweep)
     {
-        List<string> Play()
+        List<string> Play(PhysicsOptions physics)
         {
             using var game = GameContent.Host(GameContent.Defense, seed: 7);
+            game.Runtime.PhysicsOptions = physics;
             game.Store.WriteString(SavedKeys.RateMe, SavedKeys.RateMeRated);
             foreach (var keys in new[] { GunKindKeys.Sniper, GunKindKeys.Blue, GunKindKeys.Yellow, GunKindKeys.Seken })
             {
@@ -76,21 +78,12 @@ public class ReplayDeterminismTests
         AssertPlaysAlike(Play, cheapSweep);
     }
 
-    private static void AssertPlaysAlike(Func<List<string>> play, bool cheapSweep)
+    private static void AssertPlaysAlike(Func<PhysicsOptions, List<string>> play, bool cheapSweep)
     {
-        List<string> first, second, third;
-        var before = PhysicsWorld.CheapSweep;
-        try
-        {
-            PhysicsWorld.CheapSweep = cheapSweep;
-            first = play();
-            second = play();
-            third = play();
-        }
-        finally
-        {
-            PhysicsWorld.CheapSweep = before;
-        }
+        var physics = new PhysicsOptions { CheapSweep = cheapSweep };
+        var first = play(physics);
+        var second = play(physics);
+        var third = play(physics);
         AssertSame(first, second, "the first and second plays");
         AssertSame(second, third, "the second and third plays");
     }

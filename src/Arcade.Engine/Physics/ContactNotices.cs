@@ -12,14 +12,21 @@ namespace Arcade.Engine.Physics;
 /// reported twice), and every step tells the beginnings and endings in the order they happened, then one stay for
 /// each pair that was already touching before this step.
 /// </summary>
-public sealed partial class PhysicsWorld
+internal sealed class ContactNotices
 {
+    private readonly Scene scene;
+    private readonly PhysicsWorld world;
     private readonly Dictionary<long, TouchingPair> touching = new();
     private readonly List<TouchingPair> touchingList = new();
     private readonly Stack<TouchingPair> freePairs = new();
     private readonly List<Notice> notices = new();
     private readonly Collision collision = new();
-    private int stepCount;
+
+    public ContactNotices(Scene scene, PhysicsWorld world)
+    {
+        this.scene = scene;
+        this.world = world;
+    }
 
     private sealed class TouchingPair
     {
@@ -52,7 +59,8 @@ public sealed partial class PhysicsWorld
 
     private static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
 
-    private bool OnBeginContact(Contact contact)
+    /// <summary>The library's report of a beginning, made while it holds the world locked.</summary>
+    public bool OnBeginContact(Contact contact)
     {
         if (contact.FixtureA.Tag is not Collider a || contact.FixtureB.Tag is not Collider b) return true;
         var key = PairKey(a.fixtureId, b.fixtureId);
@@ -63,7 +71,7 @@ public sealed partial class PhysicsWorld
         pair.B = b;
         pair.Contact = contact;
         pair.Trigger = contact.FixtureA.IsSensor || contact.FixtureB.IsSensor;
-        pair.BegunAtStep = stepCount;
+        pair.BegunAtStep = world.StepCount;
         pair.Point = Vector2.Zero;
         pair.Normal = Vector2.Zero;
         ReadManifold(pair);
@@ -74,7 +82,8 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
-    private void OnEndContact(Contact contact)
+    /// <summary>The library's report of an ending, in a step or as a body leaves the world.</summary>
+    public void OnEndContact(Contact contact)
     {
         if (contact.FixtureA.Tag is not Collider a || contact.FixtureB.Tag is not Collider b) return;
         if (!touching.Remove(PairKey(a.fixtureId, b.fixtureId), out var pair)) return;
@@ -97,7 +106,7 @@ public sealed partial class PhysicsWorld
             B = pair.B,
             Phase = phase,
             Trigger = pair.Trigger,
-            Detached = phase == ContactPhase.End && !stepping,
+            Detached = phase == ContactPhase.End && !world.Stepping,
             Point = pair.Point,
             Normal = pair.Normal,
             LifeA = pair.A.Owner.life,
@@ -123,11 +132,10 @@ public sealed partial class PhysicsWorld
         pair.Normal = normal.ToNumerics();
     }
 
-    /// <summary>Tells the notices of the last step to both sides of each pair. World changes asked for meanwhile wait.</summary>
-    internal void DispatchNotices()
+    /// <summary>Tells the notices of the last step to both sides of each pair, and the stays of the pairs touching before it.</summary>
+    public void Dispatch()
     {
-        if (disposed) return;
-        dispatching = true;
+        var stepCount = world.StepCount;
         try
         {
             // Handlers cannot add to these lists: every world change they cause waits for ApplyDeferred.
@@ -153,8 +161,6 @@ public sealed partial class PhysicsWorld
         finally
         {
             notices.Clear();
-            dispatching = false;
-            NoticeRound++;
         }
     }
 
@@ -197,30 +203,7 @@ public sealed partial class PhysicsWorld
         collision.RelativeVelocity = relative;
     }
 
-    /// <summary>
-    /// Colliders that ride on an object (on a child without a rigid body of its own) never touch that object:
-    /// a robot's range trigger is not hit by the robot carrying it. Colliders that do not accept each other's tags
-    /// (<see cref="Collider.meets"/>, <see cref="Collider.ignores"/>) never touch either, unless filtering is off.
-    /// </summary>
-    private bool ShouldCollide(Fixture a, Fixture b)
-    {
-        if (a.Body.Tag is not BodyLink la || b.Body.Tag is not BodyLink lb) return true;
-        if (filterByTags && a.Tag is Collider ca && b.Tag is Collider cb && (!ca.Accepts(cb.Owner.Tag) || !cb.Accepts(ca.Owner.Tag)))
-            return false;
-        return !RidesOn(la, lb) && !RidesOn(lb, la);
-    }
-
-    private static bool RidesOn(BodyLink child, BodyLink carrier)
-    {
-        if (child.Rigidbody != null) return false;
-        for (var p = child.Owner.Parent; p != null; p = p.Parent)
-        {
-            if (p == carrier.Owner) return true;
-        }
-        return false;
-    }
-
-    private void ClearContacts()
+    public void Clear()
     {
         touching.Clear();
         touchingList.Clear();

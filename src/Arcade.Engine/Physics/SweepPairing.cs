@@ -9,8 +9,10 @@ namespace Arcade.Engine.Physics;
 /// inside its own box there, as long as every shape that could be given was in the world when the boxes were last
 /// paired. A shape that came in since then counts only where its box in the tree reaches the path's.
 /// </summary>
-public sealed partial class PhysicsWorld
+internal sealed class SweepPairing
 {
+    private readonly World world;
+    private readonly bool keepsAdditions;
     private int solidAddedStep;
     private int bulletAddedStep;
 
@@ -18,17 +20,26 @@ public sealed partial class PhysicsWorld
     // stamps are taken before the step's count moves on), with the step each came in.
     private readonly List<(int Step, BodyLink Link, bool Bullet)> recentlyAdded = new();
 
+    public SweepPairing(World world, bool keepsAdditions)
+    {
+        this.world = world;
+        this.keepsAdditions = keepsAdditions;
+    }
+
+    /// <summary>The step under way (the last begun), as the world counts them.</summary>
+    public int Step { get; set; }
+
     /// <summary>
     /// Whether the library already keeps a contact between the body and every shape its path can reach: the body
     /// is one shape whose box in the world's tree holds the whole path, and every shape it can meet that came into
     /// the world since the library last paired the boxes (at the start of its last step, or after a body was set
     /// down) stands where the tree would not give it for this path.
     /// </summary>
-    private bool PairsCover(BodyLink link, Fixture solid, ref AABB path, bool meetsBullets)
+    public bool Covers(BodyLink link, Fixture solid, ref AABB path, bool meetsBullets)
     {
         if (solid.ProxyCount != 1 || link.Colliders.Count != 1) return false;
         var added = meetsBullets ? Math.Max(solidAddedStep, bulletAddedStep) : solidAddedStep;
-        if (added >= stepCount - 1 && !RecentlyAddedMiss(link, ref path, meetsBullets)) return false;
+        if (added >= Step - 1 && !RecentlyAddedMiss(link, ref path, meetsBullets)) return false;
         world.ContactManager.BroadPhase.GetFatAABB(solid.Proxies[0].ProxyId, out var fat);
         return fat.Contains(ref path);
     }
@@ -43,7 +54,7 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < recentlyAdded.Count; i++)
         {
             var (step, link, bullet) = recentlyAdded[i];
-            if (step < stepCount - 1) continue;
+            if (step < Step - 1) continue;
             if (link == mover) return false;
             if (bullet && !meetsBullets) continue;
             var colliders = link.Colliders;
@@ -63,14 +74,14 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>A solid came into the world or back into play: until the library pairs it, it is looked for in the tree.</summary>
-    internal void NoteSolidAdded(BodyLink link, bool bullet)
+    public void NoteSolidAdded(BodyLink link, bool bullet)
     {
-        if (bullet) bulletAddedStep = stepCount;
-        else solidAddedStep = stepCount;
-        if (!cheapSweep) return;
+        if (bullet) bulletAddedStep = Step;
+        else solidAddedStep = Step;
+        if (!keepsAdditions) return;
         // In order of coming in: the oldest go first once the library has paired them.
-        if (recentlyAdded.Count > 0 && recentlyAdded[0].Step < stepCount - 1) ForgetPairedAdditions();
-        recentlyAdded.Add((stepCount, link, bullet));
+        if (recentlyAdded.Count > 0 && recentlyAdded[0].Step < Step - 1) ForgetPairedAdditions();
+        recentlyAdded.Add((Step, link, bullet));
     }
 
     /// <summary>Lets go of the additions the library has paired since.</summary>
@@ -79,7 +90,7 @@ public sealed partial class PhysicsWorld
         var kept = 0;
         for (var i = 0; i < recentlyAdded.Count; i++)
         {
-            if (recentlyAdded[i].Step >= stepCount - 1) recentlyAdded[kept++] = recentlyAdded[i];
+            if (recentlyAdded[i].Step >= Step - 1) recentlyAdded[kept++] = recentlyAdded[i];
         }
         recentlyAdded.RemoveRange(kept, recentlyAdded.Count - kept);
     }

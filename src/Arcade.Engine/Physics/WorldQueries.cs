@@ -5,12 +5,11 @@ using Vector2 = System.Numerics.Vector2;
 
 namespace Arcade.Engine.Physics;
 
-/// <summary>Ray casts and point tests. They see the world as the last step (or world change) left it.</summary>
-public sealed partial class PhysicsWorld
+/// <summary>A world's ray casts and point tests. They see the world as the last step (or world change) left it.</summary>
+internal sealed class WorldQueries
 {
-    /// <summary>Rays longer than this are cut to it, so an "endless" sight ray stays a finite segment.</summary>
-    public const float MaxRayDistance = 10_000f;
-
+    private readonly World world;
+    private readonly List<BodyLink> links;
     private readonly RayCastReportFixtureDelegate rayCallback;
     private readonly QueryReportFixtureDelegate pointCallback;
     private bool rayHitsTriggers;
@@ -22,18 +21,27 @@ public sealed partial class PhysicsWorld
     private AetherVector2 pointQuery;
     private Collider? pointFound;
 
+    /// <summary>Queries of <paramref name="world"/>, whose bodies are <paramref name="links"/> (the list is read as it stands at each ray).</summary>
+    public WorldQueries(World world, List<BodyLink> links)
+    {
+        this.world = world;
+        this.links = links;
+        rayCallback = OnRayHit;
+        pointCallback = OnPointCandidate;
+    }
+
     /// <summary>
     /// Casts a ray and returns the nearest collider it meets within <paramref name="distance"/>. Colliders that
     /// contain the ray's origin are not reported (the library skips them), so a ray cast from inside its own
     /// object's collider sees past it.
     /// </summary>
-    public bool RayCast(Vector2 origin, Vector2 direction, float distance, out RaycastHit hit, bool hitTriggers = true)
+    public bool RayCast(Vector2 origin, Vector2 direction, float distance, out RaycastHit hit, bool hitTriggers)
     {
         hit = default;
-        if (disposed || !(distance > 0) || !float.IsFinite(origin.X) || !float.IsFinite(origin.Y)) return false;
+        if (!(distance > 0) || !float.IsFinite(origin.X) || !float.IsFinite(origin.Y)) return false;
         var length = direction.Length();
         if (!(length > 1e-9f) || !float.IsFinite(length)) return false;
-        var reach = MathF.Min(distance, MaxRayDistance);
+        var reach = MathF.Min(distance, PhysicsWorld.MaxRayDistance);
         var unit = direction / length;
         // Nothing lies outside the box around every collider, so the ray is cut where it leaves that box: a long
         // segment costs the library far more to cast than the stretch of it that can meet anything.
@@ -100,7 +108,7 @@ public sealed partial class PhysicsWorld
     private Vector2 boundsMax;
 
     /// <summary>Colliders came, went or moved: the box around them is worked out again at the next ray.</summary>
-    private void BoundsChanged() => boundsStale = true;
+    public void BoundsChanged() => boundsStale = true;
 
     private void RefreshBounds()
     {
@@ -110,9 +118,9 @@ public sealed partial class PhysicsWorld
         raySensors.Clear();
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
-        for (var i = 0; i < linkList.Count; i++)
+        for (var i = 0; i < links.Count; i++)
         {
-            var body = linkList[i].Body;
+            var body = links[i].Body;
             if (!body.Enabled) continue;
             // Worked out from the shapes where the body stands now: the box a fixture keeps for itself is not kept
             // up to date by the library when its body moves.
@@ -163,7 +171,7 @@ public sealed partial class PhysicsWorld
         return Slab(origin.X, unit.X, min.X, max.X, ref enter, ref leave) && Slab(origin.Y, unit.Y, min.Y, max.Y, ref enter, ref leave);
     }
 
-    private static bool Slab(float o, float d, float min, float max, ref float enter, ref float leave)
+    public static bool Slab(float o, float d, float min, float max, ref float enter, ref float leave)
     {
         if (MathF.Abs(d) < 1e-12f) return o >= min && o <= max;
         var t1 = (min - o) / d;
@@ -189,9 +197,9 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>The collider whose shape contains the point, or null. Of several, the first the world finds.</summary>
-    public Collider? OverlapPoint(Vector2 point, bool hitTriggers = true)
+    public Collider? OverlapPoint(Vector2 point, bool hitTriggers)
     {
-        if (disposed || !float.IsFinite(point.X) || !float.IsFinite(point.Y)) return null;
+        if (!float.IsFinite(point.X) || !float.IsFinite(point.Y)) return null;
         pointQuery = point.ToAether();
         pointHitsTriggers = hitTriggers;
         pointFound = null;
