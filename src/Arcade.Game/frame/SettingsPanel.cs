@@ -8,8 +8,8 @@ namespace Arcade.Game.Frame;
 /// <summary>
 /// The settings panel of both games, opened from the shooter's main menu, the defense title and both pause menus:
 /// effects volume on a slider of ten steps (with a step down and a step up beside it), fullscreen, the window size presets, screen shake and (in the shooter) the joystick
-/// scheme. The first four are the player's settings, kept in their own file; the joystick scheme stays the saved
-/// "joySetting" that the main menu has always kept.
+/// scheme. The first four are the player's settings, kept in their own file; the joystick scheme is the saved
+/// "joySetting" that the main menu's joystick choice also sets, so both show and change the same value.
 /// </summary>
 public class SettingsPanel : Behaviour
 {
