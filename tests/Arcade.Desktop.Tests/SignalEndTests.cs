@@ -25,8 +25,9 @@ public class SignalEndTests : IDisposable
     public async Task A_signal_mid_play_ends_the_run_with_its_exit_code_and_the_last_change_in_the_file(int signal, int exitCode)
     {
         var script = Path.Combine(dir, "flip.txt");
-        // The menu's sound switch pressed on every frame: each frame changes the saved state.
-        File.WriteAllLines(script, Enumerable.Range(0, 40_000).Select(f => f % 2 == 0 ? $"{f} press Canvas/Sound/On" : $"{f} press Canvas/Sound/Off"));
+        // The menu's sound switch pressed on every frame: each frame changes the saved state. A headless menu frame
+        // takes microseconds, so the script is long enough that the run is still going when the signal comes.
+        File.WriteAllLines(script, Enumerable.Range(0, 150_000).Select(f => f % 2 == 0 ? $"{f} press Canvas/Sound/On" : $"{f} press Canvas/Sound/Off"));
         var blob = new string('b', 3000);
         var random = new Random(signal);
         for (var run = 0; run < Runs; run++)
