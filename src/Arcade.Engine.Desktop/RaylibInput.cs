@@ -21,7 +21,11 @@ internal sealed class RaylibInput
         (KeyboardKey.I, GameKey.I), (KeyboardKey.Y, GameKey.Y), (KeyboardKey.N, GameKey.N),
     };
 
-    private static readonly (GamepadButton pad, PadButton game)[] Buttons =
+    /// <summary>
+    /// The pad's buttons by the window library's standard layout (named by where a button sits, from the pad's
+    /// mapping on every platform), never by the raw button numbers, which differ between drivers and systems.
+    /// </summary>
+    internal static readonly (GamepadButton pad, PadButton game)[] Buttons =
     {
         (GamepadButton.RightFaceDown, PadButton.South), (GamepadButton.RightFaceRight, PadButton.East),
         (GamepadButton.RightFaceLeft, PadButton.West), (GamepadButton.RightFaceUp, PadButton.North),

@@ -58,9 +58,9 @@ public sealed class WindowHost : IEarlyWindow
         var host = new WindowHost(title, game, windowSize, interactive, settings);
         if (!Display.Available) return host;
         using var connection = DisplayConnection.Open(out var refused);
-        if (refused != null)
+        if ((refused ?? WindowsDesktop.Problem()) is { } problem)
         {
-            host.openProblem = refused;
+            host.openProblem = problem;
             return host;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -263,11 +263,11 @@ public sealed class WindowHost : IEarlyWindow
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new OutputError($"could not write the screenshot {Excerpt.Text(full)} ({Excerpt.Text(e.Message, 160)})");
+            throw new OutputError($"could not write the screenshot {Excerpt.Path(full)} ({Excerpt.Path(e.Message, 160)})");
         }
         var image = picture.Capture();
         var written = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
-        if (!written) throw new OutputError($"could not write the screenshot {Excerpt.Text(full)}");
+        if (!written) throw new OutputError($"could not write the screenshot {Excerpt.Path(full)}");
     }
 }

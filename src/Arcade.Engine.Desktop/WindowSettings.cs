@@ -80,8 +80,8 @@ public sealed record WindowSettings(int Width, int Height, bool Fullscreen = fal
     private static void SetAside(string file, string problem, TextWriter errors)
     {
         var aside = SafeFile.MoveAside(file);
-        errors.WriteLine($"window: {Excerpt.Text(file)} could not be read ({problem}); "
-            + (aside != null ? $"it was kept as {Excerpt.Text(aside)}" : "it could not be moved aside") + " and the window opens at its default size");
+        errors.WriteLine($"window: {Excerpt.Path(file)} could not be read ({problem}); "
+            + (aside != null ? $"it was kept as {Excerpt.Path(aside)}" : "it could not be moved aside") + " and the window opens at its default size");
     }
 
     /// <summary>
@@ -109,7 +109,7 @@ public sealed record WindowSettings(int Width, int Height, bool Fullscreen = fal
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            errors.WriteLine($"window: could not remember the window size ({Excerpt.Text(e.Message, 160)})");
+            errors.WriteLine($"window: could not remember the window size ({Excerpt.Path(e.Message, 160)})");
         }
     }
 

@@ -43,7 +43,11 @@ public sealed partial class GameProcess : IDisposable
     }
 
     /// <summary>Sends a signal: 1 SIGHUP, 2 SIGINT, 15 SIGTERM.</summary>
-    public void Signal(int signal) => Assert.Equal(0, Kill(process.Id, signal));
+    public void Signal(int signal)
+    {
+        Assert.False(process.HasExited, "the game ended before the signal was sent: " + Said());
+        Assert.Equal(0, Kill(process.Id, signal));
+    }
 
     /// <summary>Waits for the game to end and gives its exit code.</summary>
     public async Task<int> Exited()

@@ -5,7 +5,7 @@ namespace Arcade.Desktop.Tests;
 
 /// <summary>
 /// The real launcher, headless, flips the menu's sound switch every frame (one saved-state write a frame) and is
-/// killed at a random moment, a hundred times over. Every file it leaves reads back whole: no damaged file, no
+/// killed at a random moment, most often a random time after its first write, a hundred times over. Every file it leaves reads back whole: no damaged file, no
 /// value lost, the switch either on or off.
 /// </summary>
 public class SavedStateKillTests : IDisposable
@@ -50,6 +50,9 @@ public class SavedStateKillTests : IDisposable
                     info.ArgumentList.Add(a);
                 using var p = Process.Start(info)!;
                 var errors = p.StandardError.ReadToEndAsync();
+                // One kill in five counts from the process's start, so some land in start-up; the rest count from
+                // its first write, so that on a busy machine too they land while the frames and their writes go on.
+                if (run % 5 != 0) WaitForFirstWrite(p, file, before);
                 Thread.Sleep(delays[run]);
                 p.Kill(entireProcessTree: true);
                 p.WaitForExit();
@@ -74,8 +77,14 @@ public class SavedStateKillTests : IDisposable
         });
 
         Assert.Empty(problems);
-        // Most kills land once the frames, and their writes, are under way (a busy machine starts slower, so the
-        // kills reach well past start-up); the rest during start-up.
+        // Most kills land once the frames, and their writes, are under way; the rest may land in start-up.
         Assert.True(written >= Runs / 2, $"only {written} of {Runs} runs wrote the file before they were killed");
+    }
+
+    /// <summary>Waits until the run has written the file once (or ended, or a minute went by).</summary>
+    private static void WaitForFirstWrite(Process p, string file, DateTime before)
+    {
+        var waited = Stopwatch.StartNew();
+        while (!p.HasExited && File.GetLastWriteTimeUtc(file) == before && waited.Elapsed < TimeSpan.FromMinutes(1)) Thread.Sleep(2);
     }
 }

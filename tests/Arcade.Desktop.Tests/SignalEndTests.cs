@@ -25,9 +25,10 @@ public class SignalEndTests : IDisposable
     public async Task A_signal_mid_play_ends_the_run_with_its_exit_code_and_the_last_change_in_the_file(int signal, int exitCode)
     {
         var script = Path.Combine(dir, "flip.txt");
-        // The menu's sound switch pressed on every frame: each frame changes the saved state. A headless menu frame
-        // takes microseconds, so the script is long enough that the run is still going when the signal comes.
-        File.WriteAllLines(script, Enumerable.Range(0, 150_000).Select(f => f % 2 == 0 ? $"{f} press Canvas/Sound/On" : $"{f} press Canvas/Sound/Off"));
+        // The menu's sound switch pressed on every frame: each frame changes the saved state. A menu frame runs in
+        // about 15 us headless, so the script is long enough (several seconds) that the signal, sent up to 120 ms
+        // after the first frame by a test runner a busy machine may hold back, always finds the run still playing.
+        File.WriteAllLines(script, Enumerable.Range(0, 400_000).Select(f => f % 2 == 0 ? $"{f} press Canvas/Sound/On" : $"{f} press Canvas/Sound/Off"));
         var blob = new string('b', 3000);
         var random = new Random(signal);
         for (var run = 0; run < Runs; run++)
@@ -73,7 +74,7 @@ public class SignalEndTests : IDisposable
 
         Assert.Equal(exitCode, await game.Exited());
         var window = File.ReadAllText(Path.Combine(data, WindowSettings.FileName("shooter")));
-        Assert.Equal("{\"width\":900,\"height\":600}", window);
+        Assert.Equal("{\"width\":900,\"height\":600,\"fullscreen\":false}", window);
         var store = new SavedState();
         new SavedStateFile(data, TextWriter.Null).Load(store);
         Assert.Equal(5, store.ReadInt("openLevel"));

@@ -8,7 +8,26 @@ namespace Arcade.Balance;
 /// </summary>
 public static class ChildProcess
 {
+    private static SemaphoreSlim gate = new(Environment.ProcessorCount);
+
+    /// <summary>How many runs go side by side at most (each takes about one core); the machine's cores by default.</summary>
+    public static void Limit(int runs) => gate = new SemaphoreSlim(Math.Max(1, runs));
+
     public static IReadOnlyList<string> Lines(IEnumerable<string> arguments)
+    {
+        var held = gate;
+        held.Wait();
+        try
+        {
+            return Run(arguments);
+        }
+        finally
+        {
+            held.Release();
+        }
+    }
+
+    private static IReadOnlyList<string> Run(IEnumerable<string> arguments)
     {
         var self = Environment.GetCommandLineArgs()[0];
         var start = new ProcessStartInfo(Environment.ProcessPath!)

@@ -22,7 +22,7 @@ static int Compare(string[] args)
 {
     if (args.Length == 0 || args[0] is "--help" or "-h" || args[0] != "defense")
     {
-        Console.Error.WriteLine("usage: Arcade.Balance defense [--waves N] [--bots casual,skilled,careful] [--seed N] [--seeds N] [--out FILE]");
+        Console.Error.WriteLine("usage: Arcade.Balance defense [--waves N] [--bots casual,casual-powers,random,skilled,careful] [--seed N] [--seeds N] [--out FILE]");
         Console.Error.WriteLine("       Arcade.Balance shooter [--levels A-B] [--arenas A-B] [--minutes M] [--seed N] [--seeds N] [--out FILE]");
         return args.Length == 0 || args[0] is "--help" or "-h" ? 0 : 2;
     }
@@ -46,7 +46,7 @@ static int Compare(string[] args)
     {
         if (Bots.Make(bot) == null)
         {
-            Console.Error.WriteLine($"unknown bot '{bot}' (casual, skilled, careful)");
+            Console.Error.WriteLine($"unknown bot '{bot}' ({Bots.Names})");
             return 2;
         }
     }
@@ -76,7 +76,7 @@ static IReadOnlyList<WaveRecord> RunChild(string bot, ulong seed, int waves) =>
 
 static int PlayOne(string[] args)
 {
-    var bot = Bots.Make(args[1]) ?? throw new ArgumentException("unknown bot " + args[1]);
+    var bot = Bots.Make(args[1], ulong.Parse(args[2], CultureInfo.InvariantCulture)) ?? throw new ArgumentException("unknown bot " + args[1]);
     var seed = ulong.Parse(args[2], CultureInfo.InvariantCulture);
     var waves = int.Parse(args[3], CultureInfo.InvariantCulture);
     var root = ContentLocator.Find("defense") ?? throw new InvalidOperationException("content folder not found");

@@ -2,7 +2,10 @@ using System.Globalization;
 
 namespace Arcade.Balance;
 
-/// <summary>The options both commands take: the first seed, how many seeds, and a file for the report.</summary>
+/// <summary>
+/// The options both commands take: the first seed, how many seeds, a file for the report, and how many runs go side
+/// by side at most (--jobs; the machine's cores by default).
+/// </summary>
 public sealed class RunOptions
 {
     public ulong Seed { get; private set; } = 1;
@@ -19,6 +22,7 @@ public sealed class RunOptions
             case "--seed": Seed = ulong.Parse(value, CultureInfo.InvariantCulture); break;
             case "--seeds": Seeds = Math.Max(1, int.Parse(value, CultureInfo.InvariantCulture)); break;
             case "--out": Output = value; break;
+            case "--jobs": ChildProcess.Limit(int.Parse(value, CultureInfo.InvariantCulture)); break;
             default: return false;
         }
         i++;

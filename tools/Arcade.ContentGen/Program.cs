@@ -55,6 +55,27 @@ public static class Program
         for (int i = 0; i < sounds.Count; i++)
             if (FileOut.Write(Path.Combine(soundDir, sounds[i].Name + ".wav"), wavs[i])) changed++;
 
+        // The programs' icons, from the same sprites: PNGs in the desktops' sizes, a Windows .ico and a macOS .icns.
+        string iconDir = Path.Combine(root, "content", "icons");
+        var iconFiles = new List<string>();
+        foreach (var icon in AppIcons.All)
+        {
+            var pictures = AppIcons.Sizes.AsParallel().AsOrdered()
+                .Select(size => (Size: size, Png: PngWriter.Encode(size, size, AppIcons.Render(icon, size, sprites))))
+                .ToList();
+            foreach (var (size, png) in pictures)
+            {
+                var name = $"{icon.Game}-{size}.png";
+                iconFiles.Add(name);
+                if (FileOut.Write(Path.Combine(iconDir, name), png)) changed++;
+            }
+            iconFiles.Add($"{icon.Game}.ico");
+            if (FileOut.Write(Path.Combine(iconDir, $"{icon.Game}.ico"), IcoWriter.Encode(pictures.Where(p => p.Size <= 256).ToList()))) changed++;
+            iconFiles.Add($"{icon.Game}.icns");
+            if (FileOut.Write(Path.Combine(iconDir, $"{icon.Game}.icns"), IcnsWriter.Encode(pictures))) changed++;
+        }
+        WarnAboutStrays(iconDir, iconFiles);
+
         WarnAboutStrays(spriteDir, sprites.Select(s => s.Name + ".png").Append("sprites.json").Append(SpriteAtlas.ImageFile).Append(SpriteAtlas.TableFile));
         WarnAboutStrays(soundDir, sounds.Select(s => s.Name + ".wav"));
 

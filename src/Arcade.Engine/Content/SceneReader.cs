@@ -59,7 +59,7 @@ internal sealed class SceneReader : IReferenceResolver
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new ContentError(file, null, null, $"cannot be read ({Storage.Excerpt.Text(e.Message, 120)})");
+            throw new ContentError(file, null, null, $"cannot be read ({Storage.Excerpt.Path(e.Message, 120)})");
         }
         if (Storage.JsonText.Problem(bytes, ReaderOptions) is { } text) throw new ContentError(file, null, null, $"cannot be read: {text}") { ExitCode = 2 };
         try

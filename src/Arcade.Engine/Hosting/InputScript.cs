@@ -45,7 +45,7 @@ public sealed class InputScript
     /// </summary>
     public static InputScript Load(string file)
     {
-        var name = Storage.Excerpt.Text(file, 120);
+        var name = Storage.Excerpt.Path(file, 120);
         Storage.FileRead read;
         try
         {
@@ -53,7 +53,7 @@ public sealed class InputScript
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new UsageError($"script {name}: cannot be read ({Storage.Excerpt.Text(e.Message, 120)})");
+            throw new UsageError($"script {name}: cannot be read ({Storage.Excerpt.Path(e.Message, 120)})");
         }
         switch (read.Outcome)
         {

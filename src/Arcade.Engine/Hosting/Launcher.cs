@@ -193,8 +193,8 @@ public static class Launcher
     private static string? SceneFileProblem(string file)
     {
         var kind = FileKinds.Of(file);
-        if (kind == FileKind.Missing) return $"scene file {Excerpt.Text(file, 120)} does not exist";
-        return kind == FileKind.Regular ? null : $"scene file {Excerpt.Text(file, 120)}: it is {FileKinds.Describe(kind)}, not a file";
+        if (kind == FileKind.Missing) return $"scene file {Excerpt.Path(file, 120)} does not exist";
+        return kind == FileKind.Regular ? null : $"scene file {Excerpt.Path(file, 120)}: it is {FileKinds.Describe(kind)}, not a file";
     }
 
     /// <summary>Every folder and file the run will write, checked before it starts: a folder in a file's place, a file in a folder's.</summary>
@@ -207,7 +207,7 @@ public static class Launcher
         foreach (var e in script.Events)
         {
             if (e.Action is not (ScriptAction.Dump or ScriptAction.Screenshot)) continue;
-            if (FileKinds.OutputFileProblem(e.Text!) is { } problem) throw new UsageError($"script {Excerpt.Text(options.ScriptFile!, 120)}, line {e.Line}: {problem}");
+            if (FileKinds.OutputFileProblem(e.Text!) is { } problem) throw new UsageError($"script {Excerpt.Path(options.ScriptFile!, 120)}, line {e.Line}: {problem}");
         }
     }
 

@@ -30,7 +30,7 @@ public static class StateDump
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new OutputError($"could not write the dump {Excerpt.Text(file)} ({Excerpt.Text(e.Message, 160)})");
+            throw new OutputError($"could not write the dump {Excerpt.Path(file)} ({Excerpt.Path(e.Message, 160)})");
         }
     }
 

@@ -9,7 +9,18 @@ namespace Arcade.Engine.Storage;
 public static class Excerpt
 {
     /// <summary>The text on one line, escaped, cut at <paramref name="max"/> characters with an ellipsis.</summary>
-    public static string Text(string text, int max = 200)
+    public static string Text(string text, int max = 200) => Escaped(text, max, keepBackslash: false);
+
+    /// <summary>
+    /// A path, or a system message that quotes one, as the platform writes it: where the backslash separates folders
+    /// (Windows, whose paths hold no control characters to confuse with an escape) it stays single.
+    /// </summary>
+    public static string Path(string path, int max = 200) => Path(path, max, System.IO.Path.DirectorySeparatorChar == '\\');
+
+    /// <summary>A path as <see cref="Path(string, int)"/> shows it, on a platform whose separator is or is not the backslash.</summary>
+    public static string Path(string path, int max, bool backslashSeparates) => Escaped(path, max, keepBackslash: backslashSeparates);
+
+    private static string Escaped(string text, int max, bool keepBackslash)
     {
         var sb = new StringBuilder(Math.Min(text.Length, max) + 8);
         foreach (var c in text)
@@ -24,7 +35,7 @@ public static class Excerpt
                 case '\n': sb.Append("\\n"); break;
                 case '\r': sb.Append("\\r"); break;
                 case '\t': sb.Append("\\t"); break;
-                case '\\': sb.Append("\\\\"); break;
+                case '\\': sb.Append(keepBackslash ? "\\" : "\\\\"); break;
                 case '"': sb.Append("\\\""); break;
                 default:
                     if (char.IsControl(c) || char.IsSurrogate(c) || c is '\u2028' or '\u2029' or '\uFEFF' or '\uFFFD') sb.Append($"\\u{(int)c:x4}");

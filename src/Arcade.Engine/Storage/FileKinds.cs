@@ -118,7 +118,7 @@ public static partial class FileKinds
                 if (RenameAt2(AtFdCwd, from, AtFdCwd, to, 1) == 0) return;
                 var errno = Marshal.GetLastPInvokeError();
                 // EINVAL, ENOSYS: a file system or kernel without the flag; the runtime's own moves do.
-                if (errno is not (22 or 38)) throw new IOException($"{Excerpt.Text(from)} could not be moved (error {errno})");
+                if (errno is not (22 or 38)) throw new IOException($"{Excerpt.Path(from)} could not be moved (error {errno})");
             }
             catch (EntryPointNotFoundException) { }
         }
@@ -139,7 +139,7 @@ public static partial class FileKinds
             var kind = Of(dir);
             if (kind == FileKind.Missing) continue;
             if (kind == FileKind.Folder) return null;
-            return dir == full ? $"{Excerpt.Text(full)} is {Describe(kind)}, not a folder" : $"{Excerpt.Text(dir)} on the way to it is {Describe(kind)}, not a folder";
+            return dir == full ? $"{Excerpt.Path(full)} is {Describe(kind)}, not a folder" : $"{Excerpt.Path(dir)} on the way to it is {Describe(kind)}, not a folder";
         }
         return null;
     }
@@ -151,12 +151,12 @@ public static partial class FileKinds
     public static string? OutputFileProblem(string file)
     {
         if (string.IsNullOrWhiteSpace(file)) return "the file's name is empty";
-        if (Path.EndsInDirectorySeparator(file)) return $"{Excerpt.Text(file)} names a folder, not a file";
+        if (Path.EndsInDirectorySeparator(file)) return $"{Excerpt.Path(file)} names a folder, not a file";
         var full = Path.GetFullPath(file);
         var kind = Of(full);
-        if (kind == FileKind.Folder) return $"{Excerpt.Text(full)} is a folder";
-        if (kind is not (FileKind.Missing or FileKind.Regular)) return $"{Excerpt.Text(full)} is {Describe(kind)}, not a file";
+        if (kind == FileKind.Folder) return $"{Excerpt.Path(full)} is a folder";
+        if (kind is not (FileKind.Missing or FileKind.Regular)) return $"{Excerpt.Path(full)} is {Describe(kind)}, not a file";
         var dir = Path.GetDirectoryName(full);
-        return string.IsNullOrEmpty(dir) || FolderProblem(dir) is not { } problem ? null : $"{Excerpt.Text(full)} cannot be written: {problem}";
+        return string.IsNullOrEmpty(dir) || FolderProblem(dir) is not { } problem ? null : $"{Excerpt.Path(full)} cannot be written: {problem}";
     }
 }

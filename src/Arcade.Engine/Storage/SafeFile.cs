@@ -42,7 +42,7 @@ public static class SafeFile
                 stream.Flush(flushToDisk: true);
             }
             // A rename would fail on a folder with a vaguer word; a link to one is replaced like any link.
-            if (IsFolder(path)) throw new IOException($"{Excerpt.Text(path)} is a folder");
+            if (IsFolder(path)) throw new IOException($"{Excerpt.Path(path)} is a folder");
             File.Move(temp, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -22,6 +22,12 @@ public sealed class SavedStateFile
     public const int MaxStringLength = 64 * 1024;
     public const int MaxEntries = 10_000;
 
+    /// <summary>
+    /// The file's layout: one line a key, ended by a line feed on every platform (not the platform's own line end), so
+    /// a file copied between machines is the same file.
+    /// </summary>
+    public static readonly JsonWriterOptions WriterOptions = new() { Indented = true, NewLine = "\n" };
+
     private readonly TextWriter errors;
     private long writtenVersion = -1;
 
@@ -49,13 +55,34 @@ public sealed class SavedStateFile
     /// <summary>What the file holds, as its lines name it: "saved state", "settings".</summary>
     public string What => what;
 
-    /// <summary>The per-user data folder: $XDG_DATA_HOME/arcade or ~/.local/share/arcade.</summary>
-    public static string DefaultDirectory()
+    /// <summary>
+    /// The per-user data folder, the platform's own: %APPDATA%\arcade on Windows, ~/Library/Application Support/arcade
+    /// on macOS, $XDG_DATA_HOME/arcade or ~/.local/share/arcade elsewhere.
+    /// </summary>
+    public static string DefaultDirectory() => DefaultDirectory(DataPlatforms.Current, Environment.GetEnvironmentVariable, Environment.GetFolderPath);
+
+    /// <summary>The per-user data folder of <paramref name="platform"/>, from its environment and its known folders.</summary>
+    public static string DefaultDirectory(DataPlatform platform, Func<string, string?> environment, Func<Environment.SpecialFolder, string> folder)
     {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var root = !string.IsNullOrEmpty(xdg) && System.IO.Path.IsPathRooted(xdg)
-            ? xdg
-            : System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        string root;
+        switch (platform)
+        {
+            case DataPlatform.Windows:
+                // XDG_DATA_HOME is a Unix setting: one that reaches a Windows program (passed through from Linux) names
+                // no folder of this platform.
+                root = folder(Environment.SpecialFolder.ApplicationData);
+                if (string.IsNullOrEmpty(root)) root = System.IO.Path.Combine(folder(Environment.SpecialFolder.UserProfile), "AppData", "Roaming");
+                break;
+            case DataPlatform.MacOS:
+                root = System.IO.Path.Combine(folder(Environment.SpecialFolder.UserProfile), "Library", "Application Support");
+                break;
+            default:
+                var xdg = environment("XDG_DATA_HOME");
+                root = !string.IsNullOrEmpty(xdg) && System.IO.Path.IsPathRooted(xdg)
+                    ? xdg
+                    : System.IO.Path.Combine(folder(Environment.SpecialFolder.UserProfile), ".local", "share");
+                break;
+        }
         return System.IO.Path.Combine(root, "arcade");
     }
 
@@ -78,7 +105,7 @@ public sealed class SavedStateFile
         if (folderProblem != null)
         {
             CannotKeep = true;
-            errors.WriteLine($"{what}: progress cannot be kept this run: {folderProblem} (the {what} belongs in {Excerpt.Text(Path)})");
+            errors.WriteLine($"{what}: progress cannot be kept this run: {folderProblem} (the {what} belongs in {Excerpt.Path(Path)})");
             return;
         }
         string? problem;
@@ -108,23 +135,23 @@ public sealed class SavedStateFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = Excerpt.Text(e.Message, 120);
+            problem = Excerpt.Path(e.Message, 120);
         }
         store.Replace(Array.Empty<KeyValuePair<string, SavedValue>>());
         writtenVersion = -1;
         var aside = SafeFile.MoveAside(Path);
         if (aside != null)
-            errors.WriteLine($"{what}: {Excerpt.Text(Path)} could not be read ({problem}); it was kept as {Excerpt.Text(aside)} and {fresh}");
+            errors.WriteLine($"{what}: {Excerpt.Path(Path)} could not be read ({problem}); it was kept as {Excerpt.Path(aside)} and {fresh}");
         else if (kind == FileKind.Folder)
         {
             CannotKeep = true;
-            errors.WriteLine($"{what}: progress cannot be kept this run: {Excerpt.Text(Path)} is a folder and could not be moved aside");
+            errors.WriteLine($"{what}: progress cannot be kept this run: {Excerpt.Path(Path)} is a folder and could not be moved aside");
         }
         else
         {
             // Kept as it is, never written over: whatever it still holds can be mended by hand.
             CannotKeep = true;
-            errors.WriteLine($"{what}: {Excerpt.Text(Path)} could not be read ({problem}); it could not be moved aside, so it is left as it is, {fresh} and nothing is saved this run");
+            errors.WriteLine($"{what}: {Excerpt.Path(Path)} could not be read ({problem}); it could not be moved aside, so it is left as it is, {fresh} and nothing is saved this run");
         }
     }
 
@@ -136,7 +163,7 @@ public sealed class SavedStateFile
         JsonException => "not valid JSON",
         DecoderFallbackException => "not valid UTF-8 text",
         _ when !quoting => "not in the file's format",
-        _ => Excerpt.Text(e.Message, 120),
+        _ => Excerpt.Path(e.Message, 120),
     };
 
     /// <summary>Writes the store's changes if it changed since the last write or load.</summary>
@@ -209,7 +236,7 @@ public sealed class SavedStateFile
             foreach (var e in merged) sorted.Add(e);
             sorted.Sort(ByKey);
             bytes.ResetWrittenCount();
-            if (json == null) json = new Utf8JsonWriter(bytes, new JsonWriterOptions { Indented = true });
+            if (json == null) json = new Utf8JsonWriter(bytes, WriterOptions);
             else json.Reset(bytes);
             Write(json, sorted);
             json.Flush();
@@ -234,14 +261,14 @@ public sealed class SavedStateFile
         var merged = new Dictionary<string, SavedValue>(StringComparer.Ordinal);
         var read = SafeFile.Read(Path, MaxFileBytes);
         if (read.Outcome == ReadOutcome.Missing) return merged;
-        if (read.Problem is { } problem) throw new IOException($"{Excerpt.Text(Path)} cannot be merged into: {problem}");
+        if (read.Problem is { } problem) throw new IOException($"{Excerpt.Path(Path)} cannot be merged into: {problem}");
         try
         {
             foreach (var (k, v) in Parse(read.Bytes)) merged[k] = v;
         }
         catch (Exception e) when (e is JsonException or InvalidDataException)
         {
-            throw new IOException($"{Excerpt.Text(Path)} has become unreadable ({Reason(e)}) and is left as it is");
+            throw new IOException($"{Excerpt.Path(Path)} has become unreadable ({Reason(e)}) and is left as it is");
         }
         return merged;
     }

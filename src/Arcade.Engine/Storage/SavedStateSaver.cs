@@ -153,6 +153,6 @@ public sealed class SavedStateSaver : IDisposable
     {
         if (message == told) return;
         told = message;
-        errors.WriteLine($"{file.What}: could not write {Excerpt.Text(file.Path)} ({Excerpt.Text(message, 160)}); will try again when {retry}");
+        errors.WriteLine($"{file.What}: could not write {Excerpt.Path(file.Path)} ({Excerpt.Path(message, 160)}); will try again when {retry}");
     }
 }

@@ -22,6 +22,7 @@ public static class SavedKeys
     public const string Hs = "hs";                        // int: kills in the current survival run
     public const string SaveHScore = "SaveHScore";        // int: best survival score
     public const string Gem = "gem";                      // int: starting gem count of a shooter scene
+    public static string ArenaRunEnded(int arena) => "arenaRunEnded" + arena; // int flag: a run in this arena reached game over
 
     // shooter gun parts, per slot word
     public const string SlotDipcik = "Dipcik";

@@ -7,11 +7,13 @@ public class BalanceToolTests
 {
     [Theory]
     [InlineData("casual")]
+    [InlineData("casual-powers")]
+    [InlineData("random")]
     [InlineData("skilled")]
     public void A_bot_plays_the_first_waves_and_the_report_shows_them(string name)
     {
         using var game = GameContent.Host(GameContent.Defense, 5);
-        var player = Bots.Make(name)!;
+        var player = Bots.Make(name, 5)!;
         var waves = new DefenseRun(game, player).Play(3).ToList();
 
         Assert.Equal(Enumerable.Range(1, waves.Count), waves.Select(w => w.Wave));
@@ -46,10 +48,30 @@ public class BalanceToolTests
     }
 
     [Fact]
+    public void The_casual_bot_with_powers_fires_them_when_the_field_crowds_and_the_random_buyer_replays_with_its_seed()
+    {
+        using var game = GameContent.Host(GameContent.Defense, 5);
+        var powered = Bots.Make("casual-powers", 5)!;
+        var waves = new DefenseRun(game, powered).Play(12).ToList();
+        Assert.True(powered.PowersUsed > 0 && waves.Sum(w => w.SpentPowers) == powered.PowerGems, $"{powered.PowersUsed} powers for {powered.PowerGems} gems");
+        Assert.Equal(0, powered.Videos);
+
+        IReadOnlyList<WaveRecord> Random(ulong seed)
+        {
+            using var g = GameContent.Host(GameContent.Defense, seed);
+            return new DefenseRun(g, Bots.Make("random", seed)!).Play(4).ToList();
+        }
+        var (a, b) = (Random(7), Random(7));
+        Assert.Equal(a.Select(w => (w.Wave, w.SpentUpgrades, w.UpgradesLeft)), b.Select(w => (w.Wave, w.SpentUpgrades, w.UpgradesLeft)));
+    }
+
+    [Fact]
     public async Task The_one_command_runs_each_bot_in_its_own_process_and_prints_the_report()
     {
-        var report = await BalanceToolProcess.Run("defense", "--waves", "2", "--bots", "casual,skilled");
+        var report = await BalanceToolProcess.Run("defense", "--waves", "2", "--bots", "casual,casual-powers,random,skilled", "--jobs", "2");
         Assert.Contains("casual: tries", report);
+        Assert.Contains("casual-powers: tries", report);
+        Assert.Contains("random: tries", report);
         Assert.Contains("| 2 | 37 |", report);
         Assert.Contains("- skilled: cleared through wave 2", report);
     }

@@ -29,14 +29,16 @@ public class PowerTests
     }
 
     [Fact]
-    public void The_saw_sweeps_straight_up_at_16_units_a_second_kills_what_it_meets_and_is_gone_at_y_18()
+    public void The_saw_sweeps_straight_up_at_16_units_a_second_kills_what_it_meets_in_the_middle_and_is_gone_at_y_18()
     {
         using var field = WaveField.Start(gems: 10, spawner: false);
         field.OnlyGuns();
         var saw = field.Game.Get<BigUlti>("BigUlti");
         var start = saw.Owner.Position;
         Assert.Equal(new Vector2(start.X, 18), saw.target);
-        var victims = new[] { field.PlaceEnemy(new Vector2(-5, 2)), field.PlaceEnemy(new Vector2(0.5f, 9)), field.PlaceEnemy(new Vector2(5.5f, 14)) };
+        var victims = new[] { field.PlaceEnemy(new Vector2(-3.5f, 2)), field.PlaceEnemy(new Vector2(0.5f, 9)), field.PlaceEnemy(new Vector2(3.5f, 14)) };
+        // The two saws cover the middle of the field; the outer lanes are the guns' to hold.
+        var outer = new[] { field.PlaceEnemy(new Vector2(-5.4f, 4)), field.PlaceEnemy(new Vector2(5.4f, 11)) };
         var tough = field.PlaceEnemy(new Vector2(-2, 5), health: 5000);
         field.Game.Step(5);
         field.Game.Press(SawButton).Step();
@@ -49,6 +51,7 @@ public class PowerTests
         Assert.True(field.Game.StepUntil(() => saw.Owner.IsRemoved, 60 * 3));
         // From y -10.2 to 18 at 16 a second.
         Assert.All(victims, v => Assert.True(v.Owner.IsRemoved));
+        Assert.All(outer, v => Assert.True(v.Owner.IsLive));
         // Something that outlives a touch is pushed ahead and may be touched again.
         Assert.True(tough.Owner.IsLive);
         Assert.True(tough.health <= 5000 - 999);

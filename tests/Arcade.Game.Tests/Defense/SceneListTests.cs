@@ -108,7 +108,10 @@ public class SceneListTests
             if (wave >= 3) Assert.True(step <= 1.3, $"wave {wave} presses {step:0.00} times as hard as the one before");
             foreach (var speed in new[] { DefenseBalance.WalkerSpeed(wave), DefenseBalance.BigSpeed(wave), DefenseBalance.RobotSpeed(wave) })
                 Assert.Equal(0f, speed % 0.5f);
-            Assert.True(DefenseBalance.BigHealth(wave) >= DefenseBalance.WalkerHealth(wave) && DefenseBalance.RobotHealth(wave) >= DefenseBalance.BigHealth(wave));
+            // Among the kinds in play, each later kind is at least as tough as the one before it.
+            var kinds = DefenseBalance.KindsInPlay(wave);
+            if (kinds >= 2) Assert.True(DefenseBalance.BigHealth(wave) >= DefenseBalance.WalkerHealth(wave), $"wave {wave}: the big blob is weaker than the walker");
+            if (kinds >= 3) Assert.True(DefenseBalance.RobotHealth(wave) >= DefenseBalance.BigHealth(wave), $"wave {wave}: the robot is weaker than the big blob");
         }
         Assert.Equal((1, 2, 3), (DefenseBalance.KindsInPlay(1), DefenseBalance.KindsInPlay(DefenseBalance.BigFrom), DefenseBalance.KindsInPlay(DefenseBalance.RobotFrom)));
     }

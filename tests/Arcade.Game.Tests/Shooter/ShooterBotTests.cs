@@ -32,10 +32,17 @@ public class ShooterBotTests
         Assert.True(arena.Tries >= 2, $"no death started the arena again: {arena}");
         Assert.True(arena.HeartsLost >= 3 * arena.Deaths, arena.ToString());
         Assert.Equal(24, game.Scene.BuildIndex);
+        // Each run's length and end: the runs fill the arena's time, and all but a last one that lived ended at game over.
+        var runList = arena.RunList().ToList();
+        Assert.Equal(arena.Tries, runList.Count);
+        Assert.Equal(arena.Seconds, runList.Sum(r => r.seconds), 0.5);
+        Assert.Equal(arena.Deaths, runList.Count(r => r.gameOver));
+        Assert.Equal(arena.Runs, LevelRecord.FromLine(arena.ToLine()).Runs);
 
         var report = ShooterReport.Render(new[] { (1UL, (IReadOnlyList<LevelRecord>)new[] { arena }) }, 40 / 60.0);
         Assert.Contains("| 24 |", report);
         Assert.Contains("survival:", report);
+        Assert.Contains($"- arena 24: 1: {runList[0].seconds:0}g", report);
     }
 
     [Fact]

@@ -129,8 +129,12 @@ public class WorldTests
         var guns = game.Scene.FindAll(new List<PoliceGun>());
         Assert.NotEmpty(guns);
         Assert.All(guns, g => Assert.Equal(ShooterBalance.RobotFireDelay(level), g.realFireDelay, 3));
+        // Never slower than the level before; from the level the ambushes join on, faster every level.
         for (var l = ShooterBalance.FirstCampaign + 1; l <= ShooterBalance.LastCampaign; l++)
-            Assert.True(ShooterBalance.RobotFireDelay(l) < ShooterBalance.RobotFireDelay(l - 1), $"robots of level {l}");
+        {
+            var (now, before) = (ShooterBalance.RobotFireDelay(l), ShooterBalance.RobotFireDelay(l - 1));
+            Assert.True(l > ShooterBalance.AmbushesFrom ? now < before : now <= before, $"robots of level {l}: every {now} s, level {l - 1} every {before} s");
+        }
     }
 
     private static int Enemies(SceneBuilder b) => b.Count("Walker") + b.Count("Robot") + b.Count("AmbushWalker") + b.Count("AmbushRobot");

@@ -1,13 +1,34 @@
 namespace Arcade.Balance.Defense;
 
 /// <summary>
-/// A casual player: it never touches the powers or the video and plays each wave through without shopping; once a
-/// wave is over (won or lost) it buys the cheapest upgrade it can afford, again and again until it can afford none,
-/// spreading equal prices over the guns with the fewest upgrades.
+/// A casual player: it never watches the video and plays each wave through without shopping; once a wave is over
+/// (won or lost) it buys the cheapest upgrade it can afford, again and again until it can afford none, spreading equal
+/// prices over the guns with the fewest upgrades. The plain one never touches the powers; the one with powers fires
+/// one, twice a second at most, whenever the field is crowded and close to the guns and it has the gems.
 /// </summary>
 public sealed class CasualPlayer : DefensePlayer
 {
-    public override string Name => "casual";
+    private readonly bool usesPowers;
+    private Arcade.Engine.Core.Scene? sceneSeen;
+    private double nextLook;
+
+    public CasualPlayer(bool usesPowers = false) => this.usesPowers = usesPowers;
+
+    public override string Name => usesPowers ? "casual-powers" : "casual";
+
+    public override void DuringWave(DefenseTable table)
+    {
+        if (!usesPowers) return;
+        var clock = table.Game.Clock;
+        if (table.Game.Scene != sceneSeen)
+        {
+            sceneSeen = table.Game.Scene;
+            nextLook = 0;
+        }
+        if (clock.TimeSinceSceneLoad < nextLook) return;
+        nextLook = clock.TimeSinceSceneLoad + 0.5;
+        UsePowers(table);
+    }
 
     public override void AfterWave(DefenseTable table, bool cleared)
     {

@@ -46,6 +46,37 @@ public abstract class DefensePlayer
         return true;
     }
 
+    /// <summary>
+    /// Fires a power when the field is crowded and its front has come close to the guns: the saw first, then the
+    /// freeze, and the drone also at a lone enemy that comes very close.
+    /// </summary>
+    protected void UsePowers(DefenseTable table)
+    {
+        var spawner = table.Game.Scene.Find("Spawner")?.GetComponent<Arcade.Game.Defense.Spawn>();
+        var cap = spawner?.howManyEnemy ?? 12;
+        var (count, closest) = Field(table);
+        var crowded = count >= Math.Max(6, cap * 0.6);
+        // Close: the front of the field has passed the middle of the guns' first reach.
+        var close = closest < -2f;
+        if (!close) return;
+        if (crowded && Fire(table, DefenseTable.SawButton)) return;
+        if (crowded && Fire(table, DefenseTable.IceButton)) return;
+        if (closest < -5f || crowded) Fire(table, DefenseTable.DroneButton);
+    }
+
+    private static (int count, float closest) Field(DefenseTable table)
+    {
+        var count = 0;
+        var closest = float.MaxValue;
+        foreach (var o in table.Game.Scene.Objects)
+        {
+            if (!o.IsLive || !o.ActiveInHierarchy || !o.CompareTag(Arcade.Game.Frame.Tags.Enemy)) continue;
+            count++;
+            closest = MathF.Min(closest, o.Position.Y);
+        }
+        return (count, closest);
+    }
+
     /// <summary>Watches the wave's gem video to its end, when the wave offers one.</summary>
     protected void WatchVideo(DefenseTable table)
     {

@@ -54,15 +54,26 @@ public static class DefenseReport
         var hurt = mid.Count(w => w.Hurt);
         var firstFall = waves.FirstOrDefault(w => w.Defeats > 0)?.Wave;
         var lastCleared = waves.LastOrDefault(w => w.Cleared)?.Wave ?? 0;
-        var at80 = waves.FirstOrDefault(w => w.Wave == 80)?.UpgradesLeft;
+        var stoppedAt = waves.FirstOrDefault(w => !w.Cleared)?.Wave;
+        var fromTen = waves.Where(w => w.Wave >= 10 && w.Cleared).ToList();
+        var most = fromTen.Count == 0 ? null : fromTen.MaxBy(w => w.Tries);
+        var late = waves.Where(w => w.Wave is >= 70 and <= 100 && w.Defeats > 0).ToList();
+        var lateText = late.Count == 0 ? "none"
+            : $"{late.Count} ({string.Join(", ", late.Select(w => w.Cleared ? $"{w.Wave} in {w.Tries}" : $"{w.Wave} not passed"))})";
+        var at80 = waves.FirstOrDefault(w => w.Wave == 80);
+        var at80Text = at80 == null ? "not reached"
+            : $"{at80.Unspent} gems unspent, and the wave's {at80.Earned} gems buy {F(at80.GainPerGem * at80.Earned * 100, "0.0")} % more firepower at the best rate left";
         var retries = waves.Sum(w => w.Retries);
         var falls = waves.Sum(w => w.Defeats);
         var powers = waves.Sum(w => w.PowersUsed);
         var videos = waves.Sum(w => w.Videos);
         var seconds = waves.Sum(w => w.Seconds);
-        return $"- {bot}: cleared through wave {lastCleared}; {falls} defeats ({retries} retries) in all, the first in wave " +
-               $"{(firstFall?.ToString(CultureInfo.InvariantCulture) ?? "none")}; base hurt in {hurt} of {mid.Count} waves 10-60; " +
-               $"upgrades left after wave 80: {(at80?.ToString(CultureInfo.InvariantCulture) ?? "-")}; " +
+        return $"- {bot}: cleared through wave {lastCleared}" +
+               (stoppedAt is int s ? $", stopped at wave {s} ({waves.First(w => w.Wave == s).Tries} tries lost)" : "") +
+               $"; {falls} defeats ({retries} retries) in all, the first in wave " +
+               $"{(firstFall?.ToString(CultureInfo.InvariantCulture) ?? "none")}; most tries on a wave passed from wave 10: " +
+               $"{(most == null ? "-" : $"{most.Tries} (wave {most.Wave})")}; waves 70-100 with a defeat: {lateText}; " +
+               $"base hurt in {hurt} of {mid.Count} waves 10-60; at wave 80: {at80Text}; " +
                $"gems earned {waves.Sum(w => w.Earned)}, spent {waves.Sum(w => w.Spent)}, unspent at the end {waves.LastOrDefault()?.Unspent ?? 0}; " +
                $"powers fired {powers}, videos watched {videos}; {F(seconds / 60, "0")} minutes of play.";
     }
@@ -80,7 +91,22 @@ public static class DefenseReport
         var later = steps.Where(s => s.wave >= 3).ToList();
         var fromThree = later.Count == 0 ? "" : $"; from wave 3 on, {F(later.MaxBy(s => s.step).step, "0.00")} times, at wave {later.MaxBy(s => s.step).wave}";
         return $"- steps: the largest rise in a wave's pressure (health times speed) over the wave before is {F(worst.step, "0.00")} times, " +
-               $"at wave {worst.wave}{fromThree}.";
+               $"at wave {worst.wave}{fromThree}; {GrowthText(steps, 3)}; {GrowthText(steps, 11)}.";
+    }
+
+    /// <summary>How far a wave's growth (its step less one) strays from the wave before's, at worst, from a wave on.</summary>
+    private static string GrowthText(List<(int wave, double step)> steps, int from)
+    {
+        var worst = (wave: 0, ratio: 1.0);
+        for (var i = 1; i < steps.Count; i++)
+        {
+            if (steps[i - 1].wave < from || steps[i].wave != steps[i - 1].wave + 1) continue;
+            var (g0, g1) = (steps[i - 1].step - 1, steps[i].step - 1);
+            if (g0 <= 0 || g1 <= 0) return $"from wave {from} on, a wave no harder than the one before at wave {steps[i].wave}";
+            var ratio = Math.Max(g1 / g0, g0 / g1);
+            if (ratio > worst.ratio) worst = (steps[i].wave, ratio);
+        }
+        return $"from wave {from} on, the growths of two waves in a row differ at most {F(worst.ratio, "0.00")} times (wave {worst.wave} on the one before)";
     }
 
     private static string F(double v, string format) => v.ToString(format, CultureInfo.InvariantCulture);

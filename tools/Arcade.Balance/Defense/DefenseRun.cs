@@ -66,7 +66,7 @@ public sealed class DefenseRun
                 var earned = table.Gems - gemsBefore + spent;
                 return new WaveRecord(wave, tries, defeats, cleared, bar, earned, player.UpgradeGems - upgradeGems,
                     player.PowerGems - powerGems, table.Gems, table.UpgradesLeft(), enemies, health, pressure,
-                    player.PowersUsed - powers, player.Videos - videos, game.Clock.Time - start);
+                    player.PowersUsed - powers, player.Videos - videos, game.Clock.Time - start, Firepower.BestGainPerGem(table));
             }
             Retry();
         }

@@ -47,6 +47,15 @@ public static class ShooterReport
                           $"{F(got.Average(l => l.HeartsLost), "0.0")} | {F(got.Average(l => l.Kills), "0")} |\n");
             }
             sb.Append('\n');
+            sb.Append("Each run, seed by seed: its length in seconds, and whether it ended at game over (g) or at the end of the time (t):\n\n");
+            foreach (var arena in arenas)
+            {
+                var perSeed = runs.Select(r => (r.seed, level: r.levels.FirstOrDefault(x => x.Survival && x.Level == arena)))
+                    .Where(x => x.level != null)
+                    .Select(x => $"{x.seed}: " + string.Join(" ", x.level!.RunList().Select(u => F(u.seconds, "0") + (u.gameOver ? "g" : "t"))));
+                sb.Append($"- arena {arena}: {string.Join("; ", perSeed)}\n");
+            }
+            sb.Append('\n');
         }
 
         foreach (var (seed, levels) in runs)

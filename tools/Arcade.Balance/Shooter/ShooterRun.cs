@@ -58,12 +58,17 @@ public sealed class ShooterRun
         var (tries, deaths, hearts, kills, cardsTaken, cardsLeft, guns) = (0, 0, 0, 0, 0, 0, 0);
         var start = game.Clock.Time;
         var firstDeath = 0.0;
+        var runs = new List<string>();
         while (true)
         {
             tries++;
             var bot = new CarefulShooter(game);
             var left = seconds - (game.Clock.Time - start);
+            var runStart = game.Clock.Time;
             var (end, lost, killed) = PlayTry(bot, left);
+            // A run that is not lost ends with the arena's time.
+            var mark = end == TryEnd.Died ? 'g' : 't';
+            runs.Add((game.Clock.Time - runStart).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + mark);
             hearts += lost;
             kills += killed;
             (cardsTaken, cardsLeft, guns) = (cardsTaken + bot.CardsTaken, cardsLeft + bot.CardsLeft, guns + bot.GunsTaken);
@@ -73,7 +78,7 @@ public sealed class ShooterRun
                 if (deaths == 1) firstDeath = game.Clock.Time - start;
             }
             if (end != TryEnd.Died || game.Clock.Time - start >= seconds - 1)
-                return new LevelRecord(level, true, deaths == 0, tries, deaths, hearts, game.Clock.Time - start, 0, kills, cardsTaken, cardsLeft, guns, firstDeath, enemies, health);
+                return new LevelRecord(level, true, deaths == 0, tries, deaths, hearts, game.Clock.Time - start, 0, kills, cardsTaken, cardsLeft, guns, firstDeath, enemies, health, string.Join(' ', runs));
             // The arena itself again (the restart button would draw an arena at random), so each keeps its own count.
             game.Start(level).Step();
         }

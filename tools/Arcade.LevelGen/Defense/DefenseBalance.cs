@@ -39,29 +39,37 @@ public static class DefenseBalance
 
     /// <summary>
     /// The wave's pressure: the health times the walking speed of an enemy of the wave, on average over the kinds in
-    /// play. It runs through <see cref="PressureKnots"/>, growing by the same share a wave between two of them, so that
-    /// each wave is a small step harder than the one before: steeply while the guns are being bought (about a quarter
-    /// a wave), gently through the middle waves, then harder again towards wave 100. Where a kind walks faster, its
-    /// health is lower to match.
+    /// play. Waves 1 and 2 press 1 and 2; from wave 3 on each wave presses its growth more than the one before, and the
+    /// growth itself runs through <see cref="GrowthKnots"/>, moving by the same factor a wave between two of them, so
+    /// that no wave's step is much larger than its neighbours': steep while the guns are being bought, gentle through
+    /// the middle waves, then rising slowly towards wave 100. Past the last knot the growth stays as it is there.
+    /// Where a kind walks faster, its health is lower to match.
     /// </summary>
     public static double Pressure(int wave)
     {
-        if (wave <= PressureKnots[0].wave) return wave;
-        for (var i = 1; i < PressureKnots.Length; i++)
-        {
-            var (w1, p1) = PressureKnots[i];
-            if (wave > w1) continue;
-            var (w0, p0) = PressureKnots[i - 1];
-            return p0 * Math.Pow(p1 / p0, (double)(wave - w0) / (w1 - w0));
-        }
-        var (wl, pl) = PressureKnots[^1];
-        var (wp, pp) = PressureKnots[^2];
-        return pl * Math.Pow(pl / pp, (double)(wave - wl) / (wl - wp));
+        if (wave <= 2) return Math.Max(1, wave);
+        var p = 2.0;
+        for (var w = 3; w <= wave; w++) p *= 1 + Growth(w);
+        return p;
     }
 
-    public static readonly (int wave, double pressure)[] PressureKnots =
+    /// <summary>How much more the wave's pressure is than the wave before's (from wave 3 on).</summary>
+    public static double Growth(int wave)
     {
-        (2, 2), (10, 8), (16, 28), (24, 130), (35, 180), (50, 215), (60, 245), (80, 600), (100, 1900),
+        if (wave <= GrowthKnots[0].wave) return GrowthKnots[0].growth;
+        for (var i = 1; i < GrowthKnots.Length; i++)
+        {
+            var (w1, g1) = GrowthKnots[i];
+            if (wave > w1) continue;
+            var (w0, g0) = GrowthKnots[i - 1];
+            return g0 * Math.Pow(g1 / g0, (double)(wave - w0) / (w1 - w0));
+        }
+        return GrowthKnots[^1].growth;
+    }
+
+    public static readonly (int wave, double growth)[] GrowthKnots =
+    {
+        (3, 0.19), (10, 0.22), (19, 0.21), (29, 0.03), (50, 0.019), (100, 0.008),
     };
 
     // How tough each kind is beside the walker; a wave's kinds are drawn evenly.

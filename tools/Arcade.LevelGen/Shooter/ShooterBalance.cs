@@ -28,15 +28,17 @@ public static class ShooterBalance
 
     public static int Walkers(int level) => 6 + 3 * (level - FirstCampaign) / 2;
 
+    /// <summary>Two more robots every three levels.</summary>
     public static int Robots(int level) => 1 + 2 * (level - FirstCampaign) / 3;
 
-    public static int Turrets(int level) => 1 + (level - FirstCampaign) / 3;
+    public static int Turrets(int level) => 1 + (level - FirstCampaign + 1) / 3;
 
     public static int Saws(int level) => level < SawsFrom ? 0 : 1 + (level - SawsFrom) / 4;
 
     public static int AmbushCount(int level) => level < AmbushesFrom ? 0 : 1 + (level - AmbushesFrom) / 4;
 
-    public static int AmbushSize(int level) => 2 + (level - AmbushesFrom) / 4;
+    /// <summary>Groups of three at first, one more every fourth level.</summary>
+    public static int AmbushSize(int level) => 3 + (level - AmbushesFrom) / 4;
 
     /// <summary>Walkers take 10 hits' worth of health at level 4 (five shots of the starting gun) and 24 at level 20.</summary>
     public static int WalkerHealth(int level) => 10 + (26 * (level - FirstCampaign) + 8) / 16;
@@ -47,8 +49,13 @@ public static class ShooterBalance
 
     public static double RobotSpeed(int level) => Math.Round(1.4 + 0.8 * Progress(level), 2);
 
-    /// <summary>The police robots' guns fire every 2.6 s at first and every 1.6 s at the end.</summary>
-    public static double RobotFireDelay(int level) => Math.Round(2.6 - 0.8 * Progress(level) - 0.5 * Progress(level) * Progress(level), 2);
+    /// <summary>
+    /// The police robots' guns fire every 1.9 s in levels 4 and 5, and from the level the ambushes join, every 1.66 s,
+    /// a hundredth of a second sooner each level (1.52 s at level 20).
+    /// </summary>
+    public static double RobotFireDelay(int level) => level < AmbushesFrom
+        ? 1.9
+        : Math.Round(1.66 - 0.01 * (level - AmbushesFrom), 2);
 
     /// <summary>Turrets fire every 2.4 s at first and every 1.6 s at the end.</summary>
     public static double TurretDelay(int level) => Math.Round(2.4 - 0.9 * Progress(level), 2);
