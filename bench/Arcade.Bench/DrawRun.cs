@@ -8,7 +8,7 @@ namespace Arcade.Bench;
 
 /// <summary>
 /// The window's drawing of a running scene, as the game draws it (from the sprite sheet, straight into a window of the
-/// virtual screen's size) and as before (each sprite from its own texture, into the virtual screen, which is then
+/// virtual screen's size) and the plain way (each sprite from its own texture, into the virtual screen, which is then
 /// copied into the window), in turns on one scenario in one window: per frame the time from the start of the drawing
 /// until the picture is in the window and the GPU has finished, the renderer's own part of it, the draw calls it
 /// made, and the game's own frame for scale. Each scenario is drawn in up to three views: the window fitted to the
@@ -38,7 +38,7 @@ public static partial class DrawRun
         Raylib.InitWindow(640, 640, "draw bench");
         var errors = Console.Error;
         var sheet = new SceneRenderer(Games.ContentRoot, errors) { UseSheet = true };
-        // The side drawn as before: every sprite from its own texture, those off the screen too.
+        // The plain side: every sprite from its own texture, those off the screen too.
         var own = new SceneRenderer(Games.ContentRoot, errors) { UseSheet = false, Cull = false };
         try
         {

@@ -57,8 +57,8 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Whether sprites and particles wholly off the screen are left out (the draw bench turns it off on the side that
-    /// draws as before, every sprite from its own texture).
+    /// Whether sprites and particles wholly off the screen are left out (the draw bench turns it off on its side that
+    /// draws every sprite from its own texture, the plain way it measures the sheet against).
     /// </summary>
     public bool Cull { get; set; } = true;
 
@@ -181,7 +181,7 @@ internal sealed class SceneRenderer : IDisposable
             if (r.IsTiled && repeating.Add(image.Texture.Id)) Raylib.SetTextureWrap(image.Texture, TextureWrap.Repeat);
             Quad(image, p0, p1, p2, p3, Vector2.Zero, uvMax, color);
         }
-        // Off the sheet each flash is switched on and off around its own sprite, as before the sheet.
+        // Off the sheet each flash is switched on and off around its own sprite, since each sprite is a draw of its own.
         if (!pictures.OnSheet) Flash(false);
     }
 

@@ -6,7 +6,8 @@ namespace Arcade.Engine.Desktop;
 /// One font's glyphs copied into the sprite sheet's text band as text first shows them, each with the clear padding
 /// it has in the font's own picture, so that text draws from the sheet in the same batch as the sprites. The font as
 /// drawn from there (<see cref="View"/>) is the font itself with the sheet as its texture and each copied glyph's
-/// rectangle moved to where it went, so the window library lays text out and filters it exactly as before.
+/// rectangle moved to where it went, so the window library lays text out and filters it exactly as from the font's own
+/// picture.
 /// </summary>
 internal sealed unsafe class SheetGlyphs : IDisposable
 {

@@ -126,14 +126,19 @@ public sealed class WindowHost : IEarlyWindow
         }
         var virtualSize = new Vector2(runtime.Scenes.ScreenWidth, runtime.Scenes.ScreenHeight);
         var dataDir = runtime.StoreFile is { CannotKeep: false } store ? store.Directory : null;
-        var prefs = runtime.Preferences.Values;
-        // The settings panel's fullscreen switch wins over the window file's memory of it.
-        var startFull = interactive && prefs.HasKey(Preferences.Fullscreen) ? prefs.ReadInt(Preferences.Fullscreen) != 0 : settings.Fullscreen;
-        if (startFull) Raylib.ToggleBorderlessWindowed();
-        var fullscreen = startFull;
-        // Settings changed during the run are applied as they change (scripted runs ignore the ones they start with).
-        var fullPref = prefs.ReadInt(Preferences.Fullscreen, -1);
-        var sizePreset = prefs.ReadInt(Preferences.WindowSize, -1);
+        var player = runtime.Settings;
+        // Scripted runs ignore the fullscreen they start with; a player's run opens as the settings say.
+        var fullscreen = interactive && settings.StartFullscreen(player);
+        if (fullscreen) Raylib.ToggleBorderlessWindowed();
+        // Settings changed during the run are applied at the start of the next frame.
+        var fullChanged = false;
+        var sizeChanged = false;
+        void OnChanged(PlayerSetting which)
+        {
+            if (which == PlayerSetting.Fullscreen) fullChanged = true;
+            else if (which == PlayerSetting.WindowSize) sizeChanged = true;
+        }
+        player.Changed += OnChanged;
         var focused = true;
         // Closed once, in the finally below, before the window.
         var audio = TakeAudio(errors) ?? new RaylibAudio(errors);
@@ -154,22 +159,20 @@ public sealed class WindowHost : IEarlyWindow
             {
                 if (Raylib.WindowShouldClose() || runtime.ShouldEnd) break;
                 if (options.Frames is int limit && frame >= limit) break;
-                if (interactive && Raylib.IsKeyPressed(KeyboardKey.F11)) prefs.WriteInt(Preferences.Fullscreen, fullscreen ? 0 : 1);
-                var full = prefs.ReadInt(Preferences.Fullscreen, -1);
-                if (full != fullPref)
+                if (interactive && Raylib.IsKeyPressed(KeyboardKey.F11)) player.Fullscreen = !fullscreen;
+                if (fullChanged)
                 {
-                    fullPref = full;
-                    if ((full == 1) != fullscreen)
+                    fullChanged = false;
+                    if ((player.Fullscreen == true) != fullscreen)
                     {
                         Raylib.ToggleBorderlessWindowed();
                         fullscreen = !fullscreen;
                     }
                 }
-                var preset = prefs.ReadInt(Preferences.WindowSize, -1);
-                if (preset != sizePreset)
+                if (sizeChanged)
                 {
-                    sizePreset = preset;
-                    ApplySizePreset(preset, virtualSize, fullscreen);
+                    sizeChanged = false;
+                    if (player.WindowSize is int preset) ApplySizePreset(preset, virtualSize, fullscreen);
                 }
                 // Losing focus acts as the back key, so the pause menus open where they work, and silences sound.
                 var nowFocused = Raylib.IsWindowFocused();
@@ -225,7 +228,8 @@ public sealed class WindowHost : IEarlyWindow
         }
         finally
         {
-            if (interactive) new WindowSettings((int)windowed.X, (int)windowed.Y, fullscreen).Save(dataDir, game, errors);
+            player.Changed -= OnChanged;
+            if (interactive) new WindowSettings((int)windowed.X, (int)windowed.Y).Save(dataDir, game, errors);
             renderer.Dispose();
             picture.Dispose();
             runtime.Sounds.Device = new Audio.SilentAudioDevice();
@@ -239,8 +243,8 @@ public sealed class WindowHost : IEarlyWindow
     /// <summary>A window size preset from the settings: the virtual screen scaled, kept inside the monitor.</summary>
     private static void ApplySizePreset(int preset, Vector2 virtualSize, bool fullscreen)
     {
-        if ((uint)preset >= (uint)Preferences.WindowScales.Length || fullscreen) return;
-        var size = virtualSize * Preferences.WindowScales[preset];
+        if (fullscreen) return;
+        var size = virtualSize * PlayerSettings.WindowScales[preset];
         var monitor = Raylib.GetCurrentMonitor();
         var room = new Vector2(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor)) * 0.95f;
         if (room.X > 0 && room.Y > 0 && (size.X > room.X || size.Y > room.Y)) size *= MathF.Min(room.X / size.X, room.Y / size.Y);

@@ -8,7 +8,7 @@ namespace Arcade.Engine.Desktop;
 /// drawn straight into the window: the picture comes out as it would through the virtual screen (the window's rows run
 /// the other way, so the filter rounds a few pixels a frame a step or two differently), and one full-screen copy is
 /// saved. At any other size the scene is drawn into the virtual screen's texture, which is then
-/// scaled into the window between letterbox bars, as before.
+/// scaled into the window between letterbox bars.
 /// </summary>
 internal sealed class WindowPicture : IDisposable
 {
@@ -34,7 +34,7 @@ internal sealed class WindowPicture : IDisposable
     /// <summary>The virtual screen's texture.</summary>
     public RenderTexture2D Target { get; }
 
-    /// <summary>Whether a window of exactly the virtual screen's size is drawn into straight (the draw bench turns it off for the side drawn as before).</summary>
+    /// <summary>Whether a window of exactly the virtual screen's size is drawn into straight (the draw bench turns it off for its side drawn through the virtual screen).</summary>
     public bool Straight { get; set; }
 
     /// <summary>Whether the frame being drawn goes straight into the window.</summary>

@@ -74,7 +74,7 @@ public class SignalEndTests : IDisposable
 
         Assert.Equal(exitCode, await game.Exited());
         var window = File.ReadAllText(Path.Combine(data, WindowSettings.FileName("shooter")));
-        Assert.Equal("{\"width\":900,\"height\":600,\"fullscreen\":false}", window);
+        Assert.Equal("{\"width\":900,\"height\":600}", window);
         var store = new SavedState();
         new SavedStateFile(data, TextWriter.Null).Load(store);
         Assert.Equal(5, store.ReadInt("openLevel"));

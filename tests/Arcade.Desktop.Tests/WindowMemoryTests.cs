@@ -15,17 +15,20 @@ public class WindowMemoryTests : IDisposable
 
     public void Dispose() => Directory.Delete(data, true);
 
+    // Files as earlier runs wrote them (with fullscreen beside the size), and as a run writes its own now.
     private static string Size(int w, int h) => $"{{\"width\":{w},\"height\":{h},\"fullscreen\":false}}";
+    private static string Kept(int w, int h) => $"{{\"width\":{w},\"height\":{h}}}";
 
     /// <summary>The game, the window files there before it runs (name, text), and the size its own file holds after.</summary>
     public static TheoryData<string, string[], string> Rows => new()
     {
-        { "defense", new[] { "window-shooter.json", Size(1000, 560) }, Size(540, 960) },
-        { "shooter", new[] { "window-defense.json", Size(600, 900) }, Size(1280, 720) },
-        { "shooter", new[] { "window.json", Size(900, 600) }, Size(900, 600) },
-        { "defense", new[] { "window.json", Size(900, 600), "window-defense.json", Size(500, 800) }, Size(500, 800) },
-        { "shooter", new[] { "window-shooter.json", Size(16384, 16384) }, Size(1280, 720) },
-        { "shooter", new[] { "window-shooter.json", Size(7000, 4000) }, Size(1280, 720) },
+        { "defense", new[] { "window-shooter.json", Size(1000, 560) }, Kept(540, 960) },
+        { "shooter", new[] { "window-defense.json", Size(600, 900) }, Kept(1280, 720) },
+        { "shooter", new[] { "window.json", Size(900, 600) }, Kept(900, 600) },
+        { "defense", new[] { "window.json", Size(900, 600), "window-defense.json", Size(500, 800) }, Kept(500, 800) },
+        { "shooter", new[] { "window-shooter.json", Size(16384, 16384) }, Kept(1280, 720) },
+        { "shooter", new[] { "window-shooter.json", Size(7000, 4000) }, Kept(1280, 720) },
+        { "defense", new[] { "window-defense.json", Kept(500, 800) }, Kept(500, 800) },
     };
 
     [DisplayTheory]

@@ -34,7 +34,20 @@ public sealed class ContentLibrary
     public ComponentTypes Types { get; }
     public AssetCatalog Assets { get; }
 
-    public string TemplateFile(string name) => Path.Combine(GameFolder, "templates", name + ".json");
+    /// <summary>
+    /// The file of a template: the game's own (its folder's templates/), else one both games share
+    /// (content/shared/templates/, beside the games' folders). A game's own file of the same name wins.
+    /// </summary>
+    public string TemplateFile(string name)
+    {
+        var own = Path.Combine(GameFolder, "templates", name + ".json");
+        if (File.Exists(own)) return own;
+        var shared = Path.Combine(SharedFolder, "templates", name + ".json");
+        return File.Exists(shared) ? shared : own;
+    }
+
+    /// <summary>content/shared/: what both games' content uses alike.</summary>
+    public string SharedFolder => Path.Combine(Path.GetDirectoryName(Path.TrimEndingDirectorySeparator(GameFolder)) ?? GameFolder, "shared");
 
     /// <summary>The original of a template by name (never placed in a scene; copy it).</summary>
     public SceneObject Template(string name)

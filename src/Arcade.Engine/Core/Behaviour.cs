@@ -33,19 +33,35 @@ public abstract class Behaviour : Component
         FreshState.For(GetType()).ResetOwnFields(this);
     }
 
+    // The moments, each with when it runs; their order in a frame is the list on Scene.RunFrame.
+
+    /// <summary>Once, the first time the object goes live (placed, copied or shown), before <see cref="OnShown"/>; see <see cref="Scene.RunFrame"/>.</summary>
     protected virtual void OnCreate() { }
+    /// <summary>Each time the object or this behaviour goes live, at once, between any two moments; see <see cref="Scene.RunFrame"/>.</summary>
     protected virtual void OnShown() { }
+    /// <summary>Each time the object or this behaviour stops being live (hidden, switched off, or before <see cref="OnRemoved"/>); see <see cref="Scene.RunFrame"/>.</summary>
     protected virtual void OnHidden() { }
+    /// <summary>Once, at the frame's first moment (or after the physics step that made it live), before its first physics, frame or late work; see <see cref="Scene.RunFrame"/>.</summary>
     protected virtual void OnSetUp() { }
+    /// <summary>Every frame while live, after the physics steps and button presses, at any time scale; see <see cref="Scene.RunFrame"/>.</summary>
     protected virtual void OnFrame() { }
+    /// <summary>Every physics step while live, before the world steps (none at time scale 0); see <see cref="Scene.RunFrame"/>.</summary>
     protected virtual void OnPhysicsStep() { }
+    /// <summary>Every frame while live, after the frame work, delayed calls, routines and timed removals; see <see cref="Scene.RunFrame"/>.</summary>
     protected virtual void OnLateFrame() { }
+    /// <summary>Once, when the object leaves: at the end of the frame that asked its removal, or as the scene ends; after <see cref="OnHidden"/>; see <see cref="Scene.RunFrame"/>.</summary>
     protected virtual void OnRemoved() { }
+    /// <summary>After the physics step in which a solid contact began, with the other object; see <see cref="Scene.RunFrame"/>.</summary>
     protected virtual void OnCollisionBegin(Collision contact) { }
+    /// <summary>After every physics step in which a solid contact still touches; see <see cref="Scene.RunFrame"/>.</summary>
     protected virtual void OnCollisionStay(Collision contact) { }
+    /// <summary>After the physics step in which a solid contact ended (or the other body went); see <see cref="Scene.RunFrame"/>.</summary>
     protected virtual void OnCollisionEnd(Collision contact) { }
+    /// <summary>After the physics step in which a trigger was entered, with the other collider; see <see cref="Scene.RunFrame"/>.</summary>
     protected virtual void OnTriggerEnter(Collider other) { }
+    /// <summary>After every physics step in which the other collider is still inside the trigger; see <see cref="Scene.RunFrame"/>.</summary>
     protected virtual void OnTriggerStay(Collider other) { }
+    /// <summary>After the physics step in which the other collider left the trigger (or went); see <see cref="Scene.RunFrame"/>.</summary>
     protected virtual void OnTriggerExit(Collider other) { }
 
     internal void RunCreate() => OnCreate();

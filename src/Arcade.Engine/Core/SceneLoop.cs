@@ -81,7 +81,7 @@ public sealed partial class Scene
 
     internal void RunPhysicsWork()
     {
-        // Behaviours that arrive during the pass wait for the next one, as they always have.
+        // The count is taken first: a behaviour set up by this pass's work (a spawn) takes its first step in the next pass.
         var n = physicsWork.Count;
         for (var i = 0; i < n; i++)
         {
@@ -92,7 +92,7 @@ public sealed partial class Scene
 
     internal void RunFrameWork()
     {
-        // Behaviours that arrive during the pass wait for the next one, as they always have.
+        // The count is taken first: a behaviour that arrives during this pass has its first frame work in the next frame.
         var n = frameWork.Count;
         for (var i = 0; i < n; i++)
         {
@@ -115,7 +115,7 @@ public sealed partial class Scene
 
     internal void RunLateWork()
     {
-        // Behaviours that arrive during the pass wait for the next one, as they always have.
+        // The count is taken first: a behaviour that arrives during this pass has its first late work in the next frame.
         var n = lateWork.Count;
         for (var i = 0; i < n; i++)
         {

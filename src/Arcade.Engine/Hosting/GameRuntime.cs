@@ -33,11 +33,15 @@ public sealed class GameRuntime
         StoreFile = setup.StoreFile;
         StoreFile?.Load(Store);
         saver = StoreFile == null ? null : new SavedStateSaver(StoreFile, errors);
-        Preferences = new Preferences(StoreFile?.Directory, errors);
+        Settings = new PlayerSettings(StoreFile?.Directory, errors);
         Input = new InputState(new Vector2(Scenes.ScreenWidth, Scenes.ScreenHeight));
-        Sounds = new SoundPlayer(setup.Audio ?? new SilentAudioDevice()) { Recording = setup.RecordSounds };
+        Sounds = new SoundPlayer(setup.Audio ?? new SilentAudioDevice()) { Recording = setup.RecordSounds, Volume = Settings.EffectsVolume };
+        Settings.Changed += which =>
+        {
+            if (which == PlayerSetting.EffectsVolume) Sounds.Volume = Settings.EffectsVolume;
+        };
         Services = setup.Services ?? new NoAppServices();
-        Settings = setup.Settings ?? new GameSettings();
+        BuildSettings = setup.BuildSettings ?? new BuildSettings();
         Ads = new Ads.AdServices(setup.Ads);
         Signals = setup.Signals ?? StopSignals.None;
         PhysicsOptions = setup.Physics ?? PhysicsOptions.Default;
@@ -69,8 +73,8 @@ public sealed class GameRuntime
 
     public SavedState Store { get; }
 
-    /// <summary>The player's settings, kept apart from the saved state.</summary>
-    public Preferences Preferences { get; }
+    /// <summary>The player's settings (volume, fullscreen, window size, shake), kept apart from the saved state.</summary>
+    public PlayerSettings Settings { get; }
 
     /// <summary>The window's size in screen pixels, told by the window host each frame; null without a window.</summary>
     public System.Numerics.Vector2? WindowSize { get; set; }
@@ -80,7 +84,7 @@ public sealed class GameRuntime
     public ContentLibrary Library { get; }
     public SceneList Scenes { get; }
     public IAppServices Services { get; }
-    public GameSettings Settings { get; }
+    public BuildSettings BuildSettings { get; }
     public TextWriter Errors => errors;
 
     /// <summary>The running scene; null before the first scene starts.</summary>
@@ -185,7 +189,6 @@ public sealed class GameRuntime
         }
         var steps = Clock.BeginFrame(unscaledDelta);
         Sounds.Frame = Clock.FrameCount;
-        Sounds.Volume = Preferences.Volume;
         scene.RunFrame(steps);
         SaveIfChanged();
         ApplyPendingScene();
@@ -229,14 +232,14 @@ public sealed class GameRuntime
     public void SaveIfChanged()
     {
         saver?.SaveIfChanged(Store);
-        Preferences.SaveIfChanged();
+        Settings.SaveIfChanged();
     }
 
     /// <summary>Writes the saved state's file now and waits for it, as before quitting.</summary>
     public void SaveNow()
     {
         saver?.Flush(Store);
-        Preferences.SaveIfChanged();
+        Settings.Flush();
     }
 
     /// <summary>Ends the run: the scene's removal moments run and the saved state is written.</summary>
@@ -246,6 +249,7 @@ public sealed class GameRuntime
         Scene = null;
         SaveNow();
         saver?.Dispose();
+        Settings.Dispose();
     }
 }
 
@@ -259,7 +263,7 @@ public sealed class RuntimeSetup
     public IAudioDevice? Audio { get; init; }
     public bool RecordSounds { get; init; }
     public IAppServices? Services { get; init; }
-    public GameSettings? Settings { get; init; }
+    public BuildSettings? BuildSettings { get; init; }
     public TextWriter Errors { get; init; } = DeferredConsole.Error;
     public AdsMode Ads { get; init; } = AdsMode.Fill;
     public StopSignals? Signals { get; init; }

@@ -31,7 +31,7 @@ public sealed class HeadlessGame : IDisposable
             Seed = seed,
             StoreFile = new SavedStateFile(DataDir, Errors),
             RecordSounds = true,
-            Settings = GameSettings.Load(Path.Combine(contentRoot, "settings.json")),
+            BuildSettings = BuildSettings.Load(Path.Combine(contentRoot, "settings.json")),
             Errors = Errors,
             Ads = ads,
             Physics = physics,

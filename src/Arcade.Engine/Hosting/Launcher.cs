@@ -100,7 +100,7 @@ public static class Launcher
     {
         ContentLibrary library;
         SceneList scenes;
-        GameSettings settings;
+        BuildSettings settings;
         try
         {
             var gameFolder = Path.Combine(contentRoot, game.Game);
@@ -111,7 +111,7 @@ public static class Launcher
             var assets = new AssetCatalog(contentRoot);
             StartupMarks.Mark("sprite index read");
             library = new ContentLibrary(gameFolder, types, assets);
-            settings = GameSettings.Load(Path.Combine(contentRoot, "settings.json"));
+            settings = BuildSettings.Load(Path.Combine(contentRoot, "settings.json"));
             StartupMarks.Mark("game settings read");
         }
         catch (ContentError e)
@@ -143,7 +143,7 @@ public static class Launcher
             StoreFile = new SavedStateFile(dataDir, errors),
             // Kept in every run (the record is capped) so that --dump and the script's dumps list the scene's sounds.
             RecordSounds = true,
-            Settings = settings,
+            BuildSettings = settings,
             Errors = errors,
             Ads = options.Ads,
             // Headless runs never open anything outside the game.

@@ -52,7 +52,7 @@ public static class StateDump
         w.WriteNumber("frame", runtime.Clock.FrameCount);
         WriteFloat(w, "timeScale", runtime.Clock.TimeScale);
         WriteValues(w, "saved", runtime.Store);
-        WriteValues(w, "settings", runtime.Preferences.Values);
+        WriteValues(w, "settings", runtime.Settings.Values);
         var focus = Ui.UiFocus.For(runtime);
         w.WriteStartObject("focus");
         w.WriteString("button", focus.Focused?.Owner.Path);

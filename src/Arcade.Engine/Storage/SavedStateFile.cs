@@ -52,6 +52,9 @@ public sealed class SavedStateFile
     public string Directory { get; }
     public string Path { get; }
 
+    /// <summary>What the file holds, as its lines name it: "saved state", "settings".</summary>
+    public string What => what;
+
     /// <summary>
     /// The per-user data folder, the platform's own: %APPDATA%\arcade on Windows, ~/Library/Application Support/arcade
     /// on macOS, $XDG_DATA_HOME/arcade or ~/.local/share/arcade elsewhere.

@@ -23,10 +23,14 @@ public sealed class SavedStateSaver : IDisposable
     // The failure last told: the same failure again is not told again until a write succeeds.
     private string? told;
 
-    public SavedStateSaver(SavedStateFile file, TextWriter errors)
+    private readonly string retry;
+
+    /// <param name="retry">When a failed write is tried again, as its line says: "a value changes".</param>
+    public SavedStateSaver(SavedStateFile file, TextWriter errors, string retry = "a value changes")
     {
         this.file = file;
         this.errors = errors;
+        this.retry = retry;
     }
 
     /// <summary>Once a frame: hands the store to the writer if it changed and the writer is free.</summary>
@@ -149,6 +153,6 @@ public sealed class SavedStateSaver : IDisposable
     {
         if (message == told) return;
         told = message;
-        errors.WriteLine($"saved state: could not write {Excerpt.Path(file.Path)} ({Excerpt.Path(message, 160)}); will try again when a value changes");
+        errors.WriteLine($"{file.What}: could not write {Excerpt.Path(file.Path)} ({Excerpt.Path(message, 160)}); will try again when {retry}");
     }
 }

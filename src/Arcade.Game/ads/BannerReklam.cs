@@ -20,9 +20,9 @@ public class BannerReklam : Behaviour
 
     protected override void OnCreate()
     {
-        GameID = Runtime.Settings.Get(AdSettings.ShooterGameId, GameID);
+        GameID = Runtime.BuildSettings.Get(AdSettings.ShooterGameId, GameID);
         // A scene may name its own placement; otherwise the build's.
-        if (string.IsNullOrEmpty(BannerPlacementID)) BannerPlacementID = Runtime.Settings.Get(AdSettings.ShooterBannerPlacement, "banner");
+        if (string.IsNullOrEmpty(BannerPlacementID)) BannerPlacementID = Runtime.BuildSettings.Get(AdSettings.ShooterBannerPlacement, "banner");
         Runtime.Ads.Second.Initialize(GameID, testModu);
     }
 

@@ -14,7 +14,7 @@ public class ReklamKontrolScript : Behaviour
 
     protected override void OnSetUp()
     {
-        bannerUnitID = Runtime.Settings.Get(AdSettings.SampleBannerUnit, bannerUnitID);
+        bannerUnitID = Runtime.BuildSettings.Get(AdSettings.SampleBannerUnit, bannerUnitID);
         var ads = Runtime.Ads.First;
         bannerView = ads.CreateBanner(bannerUnitID, 0, -50);
         ads.LoadBanner(bannerView);

@@ -22,7 +22,7 @@ public class RewardADScript : Behaviour
 
     protected override void OnSetUp()
     {
-        adUnitId = Runtime.Settings.Get(AdSettings.DefenseRewardedUnit, adUnitId);
+        adUnitId = Runtime.BuildSettings.Get(AdSettings.DefenseRewardedUnit, adUnitId);
         var ads = Runtime.Ads.First;
         ads.Start();
         // The even waves have their interstitial instead; the rest of the set-up still runs in this frame.

@@ -56,7 +56,7 @@ public class CanKontrol : Behaviour
     protected override void OnSetUp()
     {
         var ads = Runtime.Ads.First;
-        gecisUnitID = Runtime.Settings.Get(DefenseSettings.InterstitialUnit, gecisUnitID);
+        gecisUnitID = Runtime.BuildSettings.Get(DefenseSettings.InterstitialUnit, gecisUnitID);
         ads.Start();
         interstitial = ads.CreateInterstitial(gecisUnitID);
         if (Scene.BuildIndex % 2 == 0)
@@ -106,7 +106,7 @@ public class CanKontrol : Behaviour
         var other = contact.Other;
         if (!other.CompareTag(Tags.Enemy) && !other.CompareTag(Tags.EnemyCop) && !other.CompareTag(Tags.EnemyCopBullet)) return;
         SoundControlScript.PlaySound(ResourceNames.PlayerHit);
-        if (Runtime.Preferences.ShakeOn) cameraForShakeAnimator?.Play(AnimStates.CameraShake, 0, 0.25f);
+        if (Runtime.Settings.ScreenShake) cameraForShakeAnimator?.Play(AnimStates.CameraShake, 0, 0.25f);
         if (canBar != null) canBar.fillAmount -= HitLoss;
     }
 

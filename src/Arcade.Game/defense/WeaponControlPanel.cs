@@ -85,7 +85,7 @@ public partial class WeaponControlPanel : Behaviour
     protected override void OnSetUp()
     {
         var ads = Runtime.Ads.First;
-        bannerUnitID = Runtime.Settings.Get(DefenseSettings.BannerUnit, bannerUnitID);
+        bannerUnitID = Runtime.BuildSettings.Get(DefenseSettings.BannerUnit, bannerUnitID);
         ads.Start();
         bannerView = ads.CreateBanner(bannerUnitID, 0, -50);
         ads.LoadBanner(bannerView);

@@ -22,7 +22,7 @@ public struct PanelTime
         clock.TimeScale = 0;
     }
 
-    /// <summary>Puts back what was found; a close without an opening resumes play, as it always did.</summary>
+    /// <summary>Puts back what was found; a close without an opening resumes play (time scale 1), so a panel never leaves the game stopped.</summary>
     public void PutBack(Clock clock)
     {
         clock.TimeScale = holding ? found : 1f;

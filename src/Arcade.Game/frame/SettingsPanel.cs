@@ -8,8 +8,8 @@ namespace Arcade.Game.Frame;
 /// <summary>
 /// The settings panel of both games, opened from the shooter's main menu, the defense title and both pause menus:
 /// effects volume on a slider of ten steps (with a step down and a step up beside it), fullscreen, the window size presets, screen shake and (in the shooter) the joystick
-/// scheme. The first four are the player's settings, kept in their own file; the joystick scheme stays the saved
-/// "joySetting" that the main menu has always kept.
+/// scheme. The first four are the player's settings, kept in their own file; the joystick scheme is the saved
+/// "joySetting" that the main menu's joystick choice also sets, so both show and change the same value.
 /// </summary>
 public class SettingsPanel : Behaviour
 {
@@ -36,9 +36,9 @@ public class SettingsPanel : Behaviour
         shownVolume = steps / (float)VolumeSteps;
         if (volumeSlider != null) volumeSlider.Value = shownVolume;
         SetText(volumeText, steps == 0 ? "OFF" : (steps * 10).ToString(CultureInfo.InvariantCulture) + "%");
-        SetText(fullscreenText, Prefs.ReadInt(Preferences.Fullscreen) != 0 ? "ON" : "OFF");
+        SetText(fullscreenText, Settings.Fullscreen == true ? "ON" : "OFF");
         SetText(sizeText, SizeName());
-        SetText(shakeText, Runtime.Preferences.ShakeOn ? "ON" : "OFF");
+        SetText(shakeText, Settings.ScreenShake ? "ON" : "OFF");
         SetText(joystickText, Store.ReadInt(SavedKeys.JoySetting) == FixedJoystick ? "FIXED" : "FLOATING");
     }
 
@@ -65,18 +65,25 @@ public class SettingsPanel : Behaviour
     public void VolumeUp() => SetVolume(VolumeStep + 1);
 
     [ButtonOperation]
-    public void Fullscreen() => Toggle(Preferences.Fullscreen, Prefs.ReadInt(Preferences.Fullscreen) != 0);
+    public void Fullscreen()
+    {
+        Settings.Fullscreen = Settings.Fullscreen != true;
+        Clicked();
+    }
 
     [ButtonOperation]
-    public void Shake() => Toggle(Preferences.ScreenShake, Runtime.Preferences.ShakeOn);
+    public void Shake()
+    {
+        Settings.ScreenShake = !Settings.ScreenShake;
+        Clicked();
+    }
 
     /// <summary>The next larger preset, round to the smallest; from an unset preset, the next one above the window as it is.</summary>
     [ButtonOperation]
     public void WindowSize()
     {
-        var scales = Preferences.WindowScales;
-        var current = Prefs.ReadInt(Preferences.WindowSize, -1);
-        if ((uint)current >= (uint)scales.Length)
+        var scales = PlayerSettings.WindowScales;
+        if (Settings.WindowSize is not int current)
         {
             var width = (Runtime.WindowSize ?? Input.ScreenSize).X;
             current = -1;
@@ -85,7 +92,7 @@ public class SettingsPanel : Behaviour
                 if (Input.ScreenSize.X * scales[i] <= width + 1) current = i;
             }
         }
-        Prefs.WriteInt(Preferences.WindowSize, (current + 1) % scales.Length);
+        Settings.WindowSize = (current + 1) % scales.Length;
         Clicked();
     }
 
@@ -96,25 +103,18 @@ public class SettingsPanel : Behaviour
         Clicked();
     }
 
-    private Engine.Storage.SavedState Prefs => Runtime.Preferences.Values;
+    private PlayerSettings Settings => Runtime.Settings;
 
-    private int VolumeStep => (int)MathF.Round(Runtime.Preferences.Volume * VolumeSteps);
+    private int VolumeStep => (int)MathF.Round(Settings.EffectsVolume * VolumeSteps);
 
     private float shownVolume = -1;
 
     private void SetVolume(int step, bool click = true)
     {
         var before = VolumeStep;
-        Prefs.WriteFloat(Preferences.EffectsVolume, Math.Clamp(step, 0, VolumeSteps) / (float)VolumeSteps);
-        // The click comes at the new volume, so the player hears what was chosen.
-        Runtime.Sounds.Volume = Runtime.Preferences.Volume;
+        // The sound player takes the new volume at once, so the click comes at it and the player hears what was chosen.
+        Settings.EffectsVolume = Math.Clamp(step, 0, VolumeSteps) / (float)VolumeSteps;
         if (click || VolumeStep != before) Clicked();
-    }
-
-    private void Toggle(string key, bool on)
-    {
-        Prefs.WriteInt(key, on ? 0 : 1);
-        Clicked();
     }
 
     private void Clicked()
@@ -125,9 +125,7 @@ public class SettingsPanel : Behaviour
 
     private string SizeName()
     {
-        var scales = Preferences.WindowScales;
-        var preset = Prefs.ReadInt(Preferences.WindowSize, -1);
-        var size = (uint)preset < (uint)scales.Length ? Input.ScreenSize * scales[preset] : Runtime.WindowSize ?? Input.ScreenSize;
+        var size = Settings.WindowSize is int preset ? Input.ScreenSize * PlayerSettings.WindowScales[preset] : Runtime.WindowSize ?? Input.ScreenSize;
         return string.Create(CultureInfo.InvariantCulture, $"{(int)MathF.Round(size.X)} x {(int)MathF.Round(size.Y)}");
     }
 

@@ -11,7 +11,7 @@ public static class StorePage
     /// </summary>
     public static void OpenThenQuit(GameRuntime runtime, string settingKey)
     {
-        var address = runtime.Settings.Get(settingKey);
+        var address = runtime.BuildSettings.Get(settingKey);
         if (UrlPolicy.IsOpenable(address)) runtime.Services.OpenUrl(address);
         runtime.SaveNow();
         runtime.Quit();

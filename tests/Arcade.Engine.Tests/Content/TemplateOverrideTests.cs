@@ -43,6 +43,33 @@ public class TemplateOverrideTests : IDisposable
         Assert.Equal(2, game.Get<AllKinds>("Q/A").i);
     }
 
+    /// <summary>
+    /// A template both games share lives in shared/templates beside the games' folders; a game's own template may be
+    /// a copy of it with its own changes and additions, and a game's own file of the same name comes first.
+    /// </summary>
+    [Fact]
+    public void A_shared_template_is_found_beside_the_games_and_a_games_own_builds_on_it()
+    {
+        content.WriteFile("shared/templates/Base.json", """
+            { "name": "Box", "components": [ { "type": "AllKinds", "fields": { "i": 1, "f": 0.5, "target": "Box/A" } } ], "children": [ { "name": "A" }, { "name": "Z" } ] }
+            """);
+        content.WriteFile("shared/templates/Panel.json", """{ "name": "NotThisOne" }""");
+        content.Template("Box", """
+            { "template": "Base", "components": [ { "type": "AllKinds", "fields": { "i": 7 } } ], "children": [
+                { "name": "A", "position": [3, 0] }, { "name": "Row", "before": "Z" } ] }
+            """);
+        using var game = content.Scene(0, "S", """[ { "template": "Base", "name": "Plain" }, { "template": "Box" }, { "template": "Panel", "name": "P" } ]""").Host();
+        game.Start(0);
+
+        Assert.Equal(new[] { "A", "Z" }, game.Find("Plain").Children.Select(c => c.Name));
+        Assert.Equal(new[] { "A", "Row", "Z" }, game.Find("Box").Children.Select(c => c.Name));
+        var box = game.Get<AllKinds>("Box");
+        Assert.Equal((7, 0.5f), (box.i, box.f));
+        Assert.Same(game.Find("Box/A"), box.target);
+        Assert.Equal(new Vector3(3, 0, 0), game.Find("Box/A").LocalPosition);
+        Assert.Equal(new[] { "A", "B" }, game.Find("P").Children.Select(c => c.Name));
+    }
+
     public static TheoryData<string, string, string> BadEntries => new()
     {
         { """[ { "name": "P", "children": [ { "name": "A" }, { "name": "N", "before": "A" } ] } ]""", "object 'P/N', field 'before'", "not one" },

@@ -4,7 +4,7 @@ using Arcade.Engine.Tests.Fixtures;
 namespace Arcade.Engine.Tests.Hosting;
 
 /// <summary>The settings file while the folder refuses it: said once however many settings change, and again only
-/// after a good write.</summary>
+/// after a good write. The writes go through the writer thread; <see cref="GameRuntime.SaveNow"/> waits for them.</summary>
 public class SettingsWriteTests : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "arcade-settings-" + Guid.NewGuid().ToString("N"));
@@ -22,23 +22,26 @@ public class SettingsWriteTests : IDisposable
         var errors = new StringWriter();
         using var game = content.Host(dataDir: dir, errors: errors);
         game.Start(0);
-        var file = Path.Combine(dir, Preferences.FileName);
+        var file = Path.Combine(dir, PlayerSettings.FileName);
         int Failures() => errors.ToString().Split('\n').Count(l => l.StartsWith("settings: could not write", StringComparison.Ordinal));
-        var volume = 0f;
+        var step = 0;
         void Slide()
         {
-            volume += 0.05f;
-            game.Runtime.Preferences.Values.WriteFloat(Preferences.EffectsVolume, volume);
+            // Each step a new volume, within the slider's range.
+            var volume = ++step % 20 / 20f;
+            game.Runtime.Settings.EffectsVolume = volume;
             game.Step();
         }
 
         // A folder in the file's place: a slider dragged through twenty steps is twenty failed writes.
         Directory.CreateDirectory(file);
         for (var i = 0; i < 20; i++) Slide();
+        game.Runtime.SaveNow();
         Assert.Equal(1, Failures());
 
         Directory.Delete(file);
         Slide();
+        game.Runtime.SaveNow();
         Assert.True(File.Exists(file));
         Assert.Equal(1, Failures());
 
@@ -46,6 +49,7 @@ public class SettingsWriteTests : IDisposable
         Directory.CreateDirectory(file);
         Slide();
         Slide();
+        game.Runtime.SaveNow();
         Assert.Equal(2, Failures());
         Directory.Delete(file);
     }

@@ -44,7 +44,7 @@ public class BannerReklamTests : IDisposable
     {
         content.Scene(7, scene, "BannerOnly.json");
         using var game = content.Host();
-        var placement = game.Runtime.Settings.Get(AdSettings.ShooterBannerPlacement);
+        var placement = game.Runtime.BuildSettings.Get(AdSettings.ShooterBannerPlacement);
         game.Start(scene).Step();
         Assert.Equal(BannerPosition.BottomCenter, game.Runtime.Ads.Second.BannerPosition);
 
@@ -72,9 +72,9 @@ public class BannerReklamTests : IDisposable
         game.Start("Level24");
         var second = game.Runtime.Ads.Second;
         Assert.True(second.Initialized);
-        Assert.Equal(game.Runtime.Settings.Get(AdSettings.ShooterGameId), second.GameId);
+        Assert.Equal(game.Runtime.BuildSettings.Get(AdSettings.ShooterGameId), second.GameId);
         Assert.Equal(testMode, second.TestMode);
-        Assert.Equal(game.Runtime.Settings.Get(AdSettings.ShooterBannerPlacement), game.Get<BannerReklam>("BannerReklam").BannerPlacementID);
+        Assert.Equal(game.Runtime.BuildSettings.Get(AdSettings.ShooterBannerPlacement), game.Get<BannerReklam>("BannerReklam").BannerPlacementID);
     }
 
     [Theory]

@@ -18,14 +18,14 @@ public class ShooterPlayerAdTests
     {
         using var game = GameContent.Host(GameContent.Shooter);
         foreach (var key in typeof(AdSettings).GetFields(BindingFlags.Public | BindingFlags.Static).Select(f => (string)f.GetValue(null)!))
-            Assert.NotEqual("", game.Runtime.Settings.Get(key));
+            Assert.NotEqual("", game.Runtime.BuildSettings.Get(key));
     }
 
     [Fact]
     public void At_set_up_the_player_starts_both_services_and_asks_for_its_banner_and_interstitial_by_the_builds_identifiers()
     {
         using var game = GameContent.Host(GameContent.Shooter);
-        var settings = game.Runtime.Settings;
+        var settings = game.Runtime.BuildSettings;
         settings.Set(AdSettings.ShooterGameId, "game-7");
         settings.Set(AdSettings.ShooterBannerUnit, "banner-unit-7");
         settings.Set(AdSettings.ShooterInterstitialUnit, "interstitial-unit-7");

@@ -90,7 +90,7 @@ public class PauseAndRatingTests
     {
         using var field = WaveField.Start(gems: 7, spawner: false, rated: false);
         var game = field.Game;
-        game.Runtime.Settings.Set(DefenseSettings.StorePage, page);
+        game.Runtime.BuildSettings.Set(DefenseSettings.StorePage, page);
         Assert.True(game.StepUntil(() => game.Scene.Find(RatePanel) != null, 120));
         game.Press(RatePanel + "/Panel/RateNow").Press(RatePanel + "/Panel/RateNow").Step();
 
@@ -113,7 +113,7 @@ public class PauseAndRatingTests
     [Fact]
     public void The_shipped_store_page_is_an_https_address()
     {
-        var settings = GameSettings.Load(Path.Combine(GameContent.Root, "settings.json"));
+        var settings = BuildSettings.Load(Path.Combine(GameContent.Root, "settings.json"));
         Assert.True(UrlPolicy.IsOpenable(settings.Get(DefenseSettings.StorePage)));
         Assert.NotEqual("", settings.Get(DefenseSettings.InterstitialUnit));
         Assert.NotEqual("", settings.Get(DefenseSettings.BannerUnit));

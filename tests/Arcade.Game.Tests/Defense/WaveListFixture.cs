@@ -16,7 +16,7 @@ public sealed class WaveListFixture : IDisposable
         var real = GameContent.Root;
         var game = Path.Combine(Root, "defense");
         Directory.CreateDirectory(Path.Combine(game, "scenes"));
-        foreach (var shared in new[] { "sprites", "sounds", "fonts" })
+        foreach (var shared in new[] { "sprites", "sounds", "fonts", "shared" })
             Directory.CreateSymbolicLink(Path.Combine(Root, shared), Path.Combine(real, shared));
         Directory.CreateSymbolicLink(Path.Combine(game, "templates"), Path.Combine(real, "defense", "templates"));
         File.Copy(Path.Combine(real, "defense", "scenes", "Wave.json"), Path.Combine(game, "scenes", "Wave.json"));
@@ -48,7 +48,7 @@ public sealed class WaveListFixture : IDisposable
         try
         {
             // The links go first, so nothing behind them is touched.
-            foreach (var link in new[] { "sprites", "sounds", "fonts", Path.Combine("defense", "templates") })
+            foreach (var link in new[] { "sprites", "sounds", "fonts", "shared", Path.Combine("defense", "templates") })
                 Directory.Delete(Path.Combine(Root, link));
             Directory.Delete(Root, recursive: true);
         }

@@ -201,7 +201,7 @@ public class WaveProgressTests
         game.Store.WriteInt(SavedKeys.OpenLevel, 7);
         game.Store.WriteInt(SavedKeys.SoundOnOff, 1);
         game.Store.WriteFloat(GunKindKeys.Seken.Distance, 200);
-        game.Runtime.Preferences.Values.WriteFloat(Preferences.EffectsVolume, 0.4f);
+        game.Runtime.Settings.EffectsVolume = 0.4f;
         game.Start(23).Step();
         game.Back().Step();
         game.Press("CanvasPause/PausePanel/Panel/StartOver").Step();
@@ -224,7 +224,7 @@ public class WaveProgressTests
         Assert.Equal(0, game.Store.ReadInt(SavedKeys.OpenLevel));
         Assert.Equal(0, game.Store.ReadInt(SavedKeys.SoundOnOff));
         // The player's own settings (volume, window, shake) are not progress: the panel says they stay.
-        Assert.Equal(0.4f, game.Runtime.Preferences.Volume, 3);
+        Assert.Equal(0.4f, game.Runtime.Settings.EffectsVolume, 3);
 
         // The title's play leads to wave 1 again, with no gems.
         game.Press("Canvas/Play").Step(3);

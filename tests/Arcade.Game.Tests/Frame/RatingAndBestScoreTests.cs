@@ -43,7 +43,7 @@ public class RatingAndBestScoreTests : IDisposable
                 }
                 Assert.Equal(SavedKeys.RateUsRated, game.Store.ReadString(SavedKeys.RateUs));
                 Assert.True(game.Runtime.QuitRequested);
-                var page = game.Runtime.Settings.Get(ShooterSettings.StorePage);
+                var page = game.Runtime.BuildSettings.Get(ShooterSettings.StorePage);
                 Assert.Equal(new[] { page }, ((NoAppServices)game.Runtime.Services).Opened);
             }
 
@@ -80,7 +80,7 @@ public class RatingAndBestScoreTests : IDisposable
     public void A_store_page_that_is_not_https_is_not_opened_but_the_rating_counts_and_the_game_quits(string page)
     {
         using var game = GameContent.Host(GameContent.Shooter);
-        game.Runtime.Settings.Set(ShooterSettings.StorePage, page);
+        game.Runtime.BuildSettings.Set(ShooterSettings.StorePage, page);
         game.Start(ScenePlan.MainMenu).Step();
         game.Press(Reminder + "/Window/RateNow").Step();
         Assert.Empty(((NoAppServices)game.Runtime.Services).Opened);
@@ -91,7 +91,7 @@ public class RatingAndBestScoreTests : IDisposable
     [Fact]
     public void The_shipped_shooter_store_page_is_https_and_not_the_defense_one()
     {
-        var settings = GameSettings.Load(Path.Combine(GameContent.Root, "settings.json"));
+        var settings = BuildSettings.Load(Path.Combine(GameContent.Root, "settings.json"));
         var page = settings.Get(ShooterSettings.StorePage);
         Assert.True(UrlPolicy.IsOpenable(page));
         Assert.NotEqual(settings.Get(DefenseSettings.StorePage), page);

@@ -47,14 +47,14 @@ public class SettingsPanelTests : IDisposable
             Assert.False(game.Find("SettingsPanel/Panel").ActiveSelf);
         }
 
-        Assert.True(File.Exists(Path.Combine(dataDir, Preferences.FileName)));
+        Assert.True(File.Exists(Path.Combine(dataDir, PlayerSettings.FileName)));
         var saved = File.ReadAllText(Path.Combine(dataDir, SavedStateFile.FileName));
-        Assert.DoesNotContain(Preferences.EffectsVolume, saved);
-        Assert.DoesNotContain(Preferences.Fullscreen, saved);
+        Assert.DoesNotContain(PlayerSettings.EffectsVolumeKey, saved);
+        Assert.DoesNotContain(PlayerSettings.FullscreenKey, saved);
 
         using var again = Menu();
-        var prefs = again.Runtime.Preferences;
-        Assert.Equal((0.7f, 1, false, 3), (prefs.Volume, prefs.Values.ReadInt(Preferences.Fullscreen), prefs.ShakeOn, prefs.Values.ReadInt(Preferences.WindowSize)));
+        var prefs = again.Runtime.Settings;
+        Assert.Equal((0.7f, true, false, 3), (prefs.EffectsVolume, prefs.Fullscreen, prefs.ScreenShake, prefs.WindowSize));
         Assert.Equal(1, again.Store.ReadInt(SavedKeys.JoySetting));
         Assert.Equal(0.7f, again.Runtime.Sounds.Volume, 3);
     }
@@ -65,10 +65,10 @@ public class SettingsPanelTests : IDisposable
         using (var first = Menu())
         {
             first.Store.WriteInt(SavedKeys.OpenLevel, 7);
-            first.Runtime.Preferences.Values.WriteFloat(Preferences.EffectsVolume, 0.3f);
+            first.Runtime.Settings.EffectsVolume = 0.3f;
             first.Step();
         }
-        var file = Path.Combine(dataDir, Preferences.FileName);
+        var file = Path.Combine(dataDir, PlayerSettings.FileName);
         File.WriteAllText(file, "{ \"version\": 1, \"values\": { \"effectsVolume\": ");
 
         var errors = new StringWriter();
@@ -77,13 +77,13 @@ public class SettingsPanelTests : IDisposable
         Assert.StartsWith("settings: ", line);
         Assert.Contains("default settings are used", line);
         Assert.True(File.Exists(file + ".damaged-1"));
-        Assert.Equal(1f, game.Runtime.Preferences.Volume);
+        Assert.Equal(1f, game.Runtime.Settings.EffectsVolume);
         Assert.Equal(7, game.Store.ReadInt(SavedKeys.OpenLevel));
 
         // The next choice writes a good file again.
         game.Press("Canvas/Settings").Step().Press($"{Window}/Volume/Down").Step();
         game.Runtime.SaveNow();
-        Assert.Equal(0.9f, new Preferences(dataDir, TextWriter.Null).Volume, 3);
+        Assert.Equal(0.9f, new PlayerSettings(dataDir, TextWriter.Null).EffectsVolume, 3);
     }
 
     [Fact]
@@ -117,28 +117,28 @@ public class SettingsPanelTests : IDisposable
     public void The_volume_slider_follows_a_drag_and_steps_with_left_and_right_while_the_ring_is_on_it()
     {
         using var game = Menu();
-        game.Runtime.Preferences.Values.WriteFloat(Preferences.EffectsVolume, 0.5f);
+        game.Runtime.Settings.EffectsVolume = 0.5f;
         game.Press("Canvas/Settings").Step(2);
         var slider = game.Get<Slider>($"{Window}/Volume/Bar");
         Assert.Equal(0.5f, slider.Value);
-        Assert.Equal(0.5f, game.Runtime.Preferences.Volume);
+        Assert.Equal(0.5f, game.Runtime.Settings.EffectsVolume);
 
         // A touch at a fifth of the way along, dragged to the right end.
         var r = UiLayout.GetScreenRect(slider.Owner);
         game.TouchDown(r.X + r.Width * 0.2f, 720 - r.Center.Y).Step();
-        Assert.Equal(0.2f, game.Runtime.Preferences.Volume, 3);
+        Assert.Equal(0.2f, game.Runtime.Settings.EffectsVolume, 3);
         game.TouchMove(r.Max.X + 50, 720 - r.Center.Y + 80).Step().TouchUp().Step();
-        Assert.Equal(1f, game.Runtime.Preferences.Volume, 3);
+        Assert.Equal(1f, game.Runtime.Settings.EffectsVolume, 3);
         Assert.Equal("100%", Text(game, "Volume/Value"));
 
         game.Tap(GameKey.Tab);
         while (UiFocus.For(game.Runtime).Focused?.Owner.Name != "Bar") game.Tap(GameKey.Tab);
         game.Tap(GameKey.Left).Tap(GameKey.Left).Tap(GameKey.A);
-        Assert.Equal(0.7f, game.Runtime.Preferences.Volume, 3);
+        Assert.Equal(0.7f, game.Runtime.Settings.EffectsVolume, 3);
         Assert.Equal("Bar", UiFocus.For(game.Runtime).Focused?.Owner.Name);
         game.Tap(GameKey.Down);
         Assert.NotEqual("Bar", UiFocus.For(game.Runtime).Focused?.Owner.Name);
-        Assert.Equal(0.7f, game.Runtime.Preferences.Volume, 3);
+        Assert.Equal(0.7f, game.Runtime.Settings.EffectsVolume, 3);
     }
 
     [Theory]
@@ -148,7 +148,7 @@ public class SettingsPanelTests : IDisposable
     {
         using var field = WaveField.Start(spawner: false, withBase: true);
         field.OnlyGuns();
-        if (!shake) field.Game.Runtime.Preferences.Values.WriteInt(Preferences.ScreenShake, 0);
+        if (!shake) field.Game.Runtime.Settings.ScreenShake = false;
         field.PlaceEnemy(new System.Numerics.Vector2(0, -7.6f), speed: 4, health: 1000);
         Assert.True(field.Game.StepUntil(() => field.SoundsPlayed("playerHit") == 1, 120));
         var camera = field.Game.Get<Arcade.Engine.Graphics.Animator>("Main Camera");

@@ -41,7 +41,7 @@ public class BadBytesTests : IDisposable
     public static TheoryData<string, string, string> BadFiles()
     {
         var data = new TheoryData<string, string, string>();
-        foreach (var file in new[] { SavedStateFile.FileName, Preferences.FileName })
+        foreach (var file in new[] { SavedStateFile.FileName, PlayerSettings.FileName })
         {
             foreach (var where in new[] { "key", "value" })
             {

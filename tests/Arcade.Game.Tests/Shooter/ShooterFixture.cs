@@ -3,8 +3,9 @@ using Arcade.Engine.Hosting;
 namespace Arcade.Game.Tests.Shooter;
 
 /// <summary>
-/// A throw-away shooter content folder: the real templates, scenes, sprite list and sounds, plus the small scenes of
-/// Fixtures/, under scene-list names and values of the test's choosing (a survival level must be named "Level21").
+/// A throw-away shooter content folder: the real templates (the shooter's and the shared ones), scenes, sprite list
+/// and sounds, plus the small scenes of Fixtures/, under scene-list names and values of the test's choosing (a
+/// survival level must be named "Level21").
 /// </summary>
 public sealed class ShooterFixture : IDisposable
 {
@@ -15,6 +16,7 @@ public sealed class ShooterFixture : IDisposable
         Root = Path.Combine(Path.GetTempPath(), "arcade-shooter-" + Guid.NewGuid().ToString("N"));
         var real = GameContent.Root;
         Copy(Path.Combine(real, "shooter", "templates"), Path.Combine(Root, "shooter", "templates"), "*.json");
+        Copy(Path.Combine(real, "shared", "templates"), Path.Combine(Root, "shared", "templates"), "*.json");
         Copy(Path.Combine(real, "shooter", "scenes"), Path.Combine(Root, "shooter", "scenes"), "*.json");
         Copy(FixturesFolder, Path.Combine(Root, "shooter", "scenes"), "*.json");
         Copy(Path.Combine(real, "sounds"), Path.Combine(Root, "sounds"), "*.wav");

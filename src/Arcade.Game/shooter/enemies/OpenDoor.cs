@@ -35,8 +35,8 @@ public class OpenDoor : Behaviour
     {
         if (puzzleLevel)
         {
-            gecisUnitID = Runtime.Settings.Get(AdSettings.ShooterInterstitialUnit, gecisUnitID);
-            bannerUnitID = Runtime.Settings.Get(AdSettings.ShooterBannerUnit, bannerUnitID);
+            gecisUnitID = Runtime.BuildSettings.Get(AdSettings.ShooterInterstitialUnit, gecisUnitID);
+            bannerUnitID = Runtime.BuildSettings.Get(AdSettings.ShooterBannerUnit, bannerUnitID);
             var ads = Runtime.Ads.First;
             ads.Start();
             bannerView = ads.CreateBanner(bannerUnitID, 0, -50);

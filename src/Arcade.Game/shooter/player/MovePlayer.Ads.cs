@@ -24,7 +24,7 @@ public partial class MovePlayer : IPlacementListener
     /// <summary>The first steps of the player's set-up: both services, then the banner and the interstitial this scene asks for.</summary>
     private void StartAds()
     {
-        var settings = Runtime.Settings;
+        var settings = Runtime.BuildSettings;
         gameId = settings.Get(AdSettings.ShooterGameId, gameId);
         rewardedName = settings.Get(AdSettings.ShooterRewardedPlacement, rewardedName);
         gecisName = settings.Get(AdSettings.ShooterInterstitialPlacement, gecisName);

@@ -23,7 +23,7 @@ public partial class MovePlayer
     {
         if (!takeDamage || !Hurts(other)) return;
         if (contactBegins) SoundControlScript.PlaySound(ResourceNames.PlayerHit);
-        if (Runtime.Preferences.ShakeOn) cameraForShakeAnimator?.Play(AnimStates.CameraShake, 0, 0.25f);
+        if (Runtime.Settings.ScreenShake) cameraForShakeAnimator?.Play(AnimStates.CameraShake, 0, 0.25f);
         objPlayerCanAnimator?.Play(AnimStates.PlayerCan, 0, 0.1f);
         anim?.Play(AnimStates.PlayerTakeDamage);
         takeDamage = false;

@@ -38,20 +38,14 @@ public partial class MovePlayer
         var yaw = Owner.EulerAngles.Y;
         if (yaw >= 0.002f && yaw <= 0.004f) Owner.Rotation = Quaternion.Identity;
 
-        if (faceRight && GunHasTarget && GunAngle >= 90) FaceLeft();
-        if (!faceRight && GunHasTarget && GunAngle <= 89) FaceRight();
-        if (!faceRight && GunHasTarget && GunAngle >= 269) FaceRight();
+        var hasTarget = GunHasTarget;
+        var turns = PlayerFacing.TurnsToTarget(faceRight, hasTarget, hasTarget ? GunAngle : 0);
+        for (var i = 0; i < turns; i++) HalfTurn();
     }
 
-    private void FaceLeft()
+    private void HalfTurn()
     {
-        faceRight = false;
-        Owner.LocalRotation *= HalfTurnAboutY;
-    }
-
-    private void FaceRight()
-    {
-        faceRight = true;
+        faceRight = !faceRight;
         Owner.LocalRotation *= HalfTurnAboutY;
     }
 
@@ -119,21 +113,13 @@ public partial class MovePlayer
         if (dotColor != null) dotColor.color = colour;
         if (circleColor != null) circleColor.color = colour;
 
-        var knob = Flat(dot.Position);
-        var stickBase = Flat(circle.Position);
-        knob = Vector2.Clamp(knob, stickBase - new Vector2(2, 2), stickBase + new Vector2(2, 2));
-        Place(dot, knob);
-        if (!fixedScheme)
-        {
-            // The floating base trails the knob, so the finger never runs out of stick.
-            stickBase = Vector2.Clamp(stickBase, knob - Vector2.One, knob + Vector2.One);
-            Place(circle, stickBase);
-        }
+        var pull = JoystickPull.Of(Flat(dot.Position), Flat(circle.Position), fixedScheme);
+        Place(dot, pull.Knob);
+        if (!fixedScheme) Place(circle, pull.Base);
 
-        if (!GunHasTarget) FaceTowards(knob.X - stickBase.X);
+        if (!GunHasTarget) FaceTowards(pull.Knob.X - pull.Base.X);
 
-        var push = knob - stickBase;
-        var direction = push == Vector2.Zero ? Vector2.Zero : Vector2.Normalize(push);
+        var direction = pull.Direction;
         moveDirection = direction;
         if (rb != null) rb.Velocity = direction * WalkSpeed;
         anim?.SetBool(AnimStates.Walking, true);
@@ -165,16 +151,9 @@ public partial class MovePlayer
     /// <summary>Turns to the side of a push, with a puff of dust; a push straight up or down keeps the facing.</summary>
     private void FaceTowards(float pushX)
     {
-        if (pushX < 0 && faceRight)
-        {
-            FaceLeft();
-            dustEff2?.Play();
-        }
-        else if (pushX > 0 && !faceRight)
-        {
-            FaceRight();
-            dustEff?.Play();
-        }
+        if (PlayerFacing.TurnForPush(faceRight, pushX) is not bool right) return;
+        HalfTurn();
+        (right ? dustEff : dustEff2)?.Play();
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);

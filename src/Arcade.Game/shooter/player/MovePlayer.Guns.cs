@@ -4,31 +4,11 @@ using Arcade.Game.Frame;
 namespace Arcade.Game.Shooter.Player;
 
 /// <summary>
-/// The six gun pick-ups: standing on one for more than two seconds of physics time swaps the whole gun for it.
-/// Stepping off starts the count again.
+/// The six gun pick-ups (<see cref="GunPickUps"/>): standing on one for more than two seconds of physics time swaps the
+/// whole gun for it. Stepping off starts the count again.
 /// </summary>
 public partial class MovePlayer
 {
-    private enum GunKind { Normal, Blue, Sniper, Seken }
-
-    private enum GunColour { White, Red, Yellow, Blue, Cyan }
-
-    private readonly record struct GunPickUp(
-        string Tag, GunKind Kind, GunColour Colour, int WeaponDamage, float FireDelay, float BulletForce, float Distance, float RealSpeed);
-
-    // The red gun's damage of 1 and the sniper's delay of 4 s are pulled back to 2 and 1.3 s by the frame loops.
-    private static readonly GunPickUp[] GunPickUps =
-    {
-        new(Tags.YellowGun, GunKind.Normal, GunColour.Yellow, 2, 0.4f, 15, 20, 10),
-        new(Tags.BlueGun, GunKind.Blue, GunColour.Blue, 3, 0.6f, 6, 45, 10),
-        new(Tags.RedGun, GunKind.Normal, GunColour.Red, 1, 0.3f, 2, 80, 12),
-        new(Tags.CyanGun, GunKind.Normal, GunColour.Cyan, 2, 0.2f, 30, 30, 10),
-        new(Tags.SniperGun, GunKind.Sniper, GunColour.White, 10, 4f, 30, 65, 9),
-        new(Tags.SekenGun, GunKind.Seken, GunColour.White, 4, 0.8f, 15, 999, 10),
-    };
-
-    private const float TakeGunTime = 2f;
-
     /// <summary>The gun models on the player, in the order of the pick-up table.</summary>
     private SceneObject? GunModel(int index) => index switch
     {
@@ -47,7 +27,7 @@ public partial class MovePlayer
 
     private void FindGunModelPieces()
     {
-        for (var i = 0; i < GunPickUps.Length; i++)
+        for (var i = 0; i < GunPickUps.All.Length; i++)
         {
             var model = GunModel(i);
             if (model == null) continue;
@@ -72,21 +52,12 @@ public partial class MovePlayer
         for (var i = 0; i < pieces.Count; i++) SetShown(pieces[i], false);
     }
 
-    private static int GunPickUpIndex(SceneObject o)
-    {
-        for (var i = 0; i < GunPickUps.Length; i++)
-        {
-            if (o.CompareTag(GunPickUps[i].Tag)) return i;
-        }
-        return -1;
-    }
-
     private void StandOnGun(SceneObject pickUp)
     {
-        var index = GunPickUpIndex(pickUp);
+        var index = GunPickUps.IndexOf(pickUp);
         if (index < 0) return;
         TakeGun();
-        if (takeGun > TakeGunTime) EquipGun(index, pickUp);
+        if (takeGun > GunPickUps.TakeTime) EquipGun(index, pickUp);
     }
 
     /// <summary>
@@ -95,40 +66,24 @@ public partial class MovePlayer
     /// </summary>
     private void StepOffGun(SceneObject pickUp)
     {
-        if (GunPickUpIndex(pickUp) < 0) return;
+        if (GunPickUps.IndexOf(pickUp) < 0) return;
         takeGun = 0;
         takeGunIcon?.SetActive(false);
     }
 
     private void EquipGun(int index, SceneObject pickUp)
     {
-        var g = GunPickUps[index];
-        for (var i = 0; i < GunPickUps.Length; i++) GunModel(i)?.SetActive(i == index);
+        var g = GunPickUps.All[index];
+        for (var i = 0; i < GunPickUps.All.Length; i++) GunModel(i)?.SetActive(i == index);
 
         var gun = my_findNear_script;
-        if (gun != null)
-        {
-            gun.IsBlueBullet = g.Kind == GunKind.Blue;
-            gun.IsSniperBullet = g.Kind == GunKind.Sniper;
-            gun.IsSekenBullet = g.Kind == GunKind.Seken;
-            gun.white = g.Colour == GunColour.White;
-            gun.red = g.Colour == GunColour.Red;
-            gun.yellow = g.Colour == GunColour.Yellow;
-            gun.blue = g.Colour == GunColour.Blue;
-            gun.magenta = false;
-            gun.cyan = g.Colour == GunColour.Cyan;
-        }
+        if (gun != null) g.SetBullet(gun);
         defDip?.SetActive(false);
         defBody?.SetActive(false);
         defMuzzle?.SetActive(false);
 
         weaponDamage = g.WeaponDamage;
-        if (gun != null)
-        {
-            gun.fireDelay = g.FireDelay;
-            gun.bulletForce = g.BulletForce;
-            gun.distance = g.Distance;
-        }
+        if (gun != null) g.SetFire(gun);
         realSpeed = g.RealSpeed;
         item_info_script?.GunTaken();
 

@@ -14,7 +14,9 @@ namespace Arcade.Game.Shooter.Player;
 /// <summary>
 /// The shooter's player character on "Player1": hearts and the damage cool-down, game over and restart, the time
 /// stop, the ends of the timed power-ups and the skin. The controls, the contacts and the ad hooks live in the other
-/// parts of this class.
+/// parts of this class. Its public fields are the ones scene data sets and the dump lists; the rules that need no
+/// scene are plain classes beside it: <see cref="PlayerFacing"/>, <see cref="JoystickPull"/>, <see cref="HeartColours"/>
+/// and the gun pick-ups' table, <see cref="GunPickUps"/>.
 /// </summary>
 public partial class MovePlayer : Behaviour
 {
@@ -207,7 +209,7 @@ public partial class MovePlayer : Behaviour
         if (playerCan <= 0)
         {
             playerCan = 0;
-            ColourHearts(Color.Black, Color.Black, Color.Black);
+            ColourHearts();
         }
 
         var paused = Paused;
@@ -239,12 +241,7 @@ public partial class MovePlayer : Behaviour
             }
         }
 
-        switch (playerCan)
-        {
-            case 3: ColourHearts(Color.White, Color.White, Color.White); break;
-            case 2: ColourHearts(Color.White, Color.White, Color.Black); break;
-            case 1: ColourHearts(Color.White, Color.Black, Color.Black); break;
-        }
+        if (playerCan > 0) ColourHearts();
 
         RecordGunPartSprites();
 
@@ -274,8 +271,9 @@ public partial class MovePlayer : Behaviour
         Store.WriteInt(SavedKeys.Gem, gemCount);
     }
 
-    private void ColourHearts(Color first, Color second, Color third)
+    private void ColourHearts()
     {
+        if (HeartColours.For(playerCan) is not var (first, second, third)) return;
         if (kalp1Image != null) kalp1Image.color = first;
         if (kalp2Image != null) kalp2Image.color = second;
         if (kalp3Image != null) kalp3Image.color = third;

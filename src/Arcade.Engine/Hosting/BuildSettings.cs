@@ -3,8 +3,11 @@ using Arcade.Engine.Content;
 
 namespace Arcade.Engine.Hosting;
 
-/// <summary>The build settings of content/settings.json: strings by key (store-page addresses, advert identifiers).</summary>
-public sealed class GameSettings
+/// <summary>
+/// The build's settings, content/settings.json: strings by key (store-page addresses, advert identifiers), fixed
+/// when the game is built. The player's own settings are <see cref="PlayerSettings"/>.
+/// </summary>
+public sealed class BuildSettings
 {
     private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
 
@@ -12,9 +15,9 @@ public sealed class GameSettings
 
     public void Set(string key, string value) => values[key] = value;
 
-    public static GameSettings Load(string file)
+    public static BuildSettings Load(string file)
     {
-        var settings = new GameSettings();
+        var settings = new BuildSettings();
         if (!File.Exists(file)) return settings;
         using var doc = SceneReader.Parse(file);
         if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new ContentError(file, null, null, "the top level must be an object");
