@@ -53,6 +53,24 @@ public sealed class CarefulShooter
     private double watchedSince;
     private double closeInUntil;
 
+    // The nearest enemy's health and place when it was last hurt or last changed, to see a stand-off: an enemy that
+    // neither moves nor takes damage while the player steps in and backs off. Then, until flankUntil, the player walks
+    // round to a place that sees it from outside the back-off distance.
+    private Enemy? stalled;
+    private int stalledHealth;
+    private Vector2 stalledAt;
+    private double stalledSince;
+    private double flankUntil;
+    private readonly HashSet<(int x, int y)> triedCells = new();
+    private (int x, int y) standCell;
+    private double standSince;
+
+    /// <summary>This long with the nearest enemy unhurt and standing still starts a walk round it.</summary>
+    private const double StandOffSeconds = 8;
+
+    /// <summary>How long a walk round an enemy that stands still is kept up before the usual rules come back.</summary>
+    private const double FlankSeconds = 6;
+
     /// <summary>A pick-up not got within this much game time is left where it lies.</summary>
     private const double GiveUpSeconds = 8;
     private int thinkIn;
@@ -137,10 +155,11 @@ public sealed class CarefulShooter
             return Towards(feet, firstGun) ?? Vector2.Zero;
         }
         if (Dodge(feet) is { } dodge) { doing = "dodge"; return dodge; }
+        var now = game.Clock.Time;
+        if (Flank(feet, nearest, distance, reach, now) is { } round) { doing = "round"; return round; }
         if (nearest != null && distance < TooClose) { doing = "away"; return Away(feet); }
         // In reach (and not too far off, however far the gun reaches) with nothing in between: stand and let the gun work.
         // Standing long at an enemy that takes no damage (the gun fires at another one behind a wall, say): go closer.
-        var now = game.Clock.Time;
         if (nearest != watched || nearest == null || nearest.health < watchedHealth) (watched, watchedHealth, watchedSince) = (nearest, nearest?.health ?? 0, now);
         else if (now - watchedSince > 4) (closeInUntil, watchedSince) = (now + 3, now);
         if (nearest != null && now >= closeInUntil && distance < MathF.Min(reach - 0.4f, StandOff) && Sees(feet, Flat(nearest.Owner)))
@@ -176,6 +195,87 @@ public sealed class CarefulShooter
         // Nothing left to find (an arena between groups): walk to the middle of the floor.
         doing = "middle";
         return Towards(feet, c => Math.Abs(c.x) + Math.Abs(c.y) <= 1) ?? Vector2.Zero;
+    }
+
+    /// <summary>
+    /// Breaks a stand-off with an enemy that stands still behind cover just inside the back-off distance, where
+    /// stepping in to find a clear shot and backing off again cancel out: once the nearest enemy has neither moved nor
+    /// been hurt for a while, the player walks to the nearest place that sees it from outside the back-off distance
+    /// and within the gun's reach, and stands there. Null when there is no stand-off or no such place.
+    /// </summary>
+    private Vector2? Flank(Vector2 feet, Enemy? nearest, float distance, float reach, double now)
+    {
+        if (nearest == null)
+        {
+            stalled = null;
+            return null;
+        }
+        var at = Flat(nearest.Owner);
+        if (nearest != stalled || nearest.health < stalledHealth || Vector2.Distance(at, stalledAt) > 1f)
+        {
+            (stalled, stalledHealth, stalledAt, stalledSince) = (nearest, nearest.health, at, now);
+            flankUntil = 0;
+            triedCells.Clear();
+            return null;
+        }
+        if (now >= flankUntil)
+        {
+            if (now - stalledSince < StandOffSeconds || distance > StandOff) return null;
+            (flankUntil, stalledSince) = (now + FlankSeconds, now);
+        }
+        var far = MathF.Min(reach - 0.4f, StandOff);
+        var near = TooClose + 0.4f;
+        if (far <= near) return null;
+        bool Good((int x, int y) c)
+        {
+            var p = new Vector2(c.x, c.y);
+            var d = Vector2.Distance(p, at);
+            return d >= near && d <= far && !triedCells.Contains(c) && Clear(p, at);
+        }
+        var here = grid.Nearest(feet);
+        if (Good(here))
+        {
+            var point = new Vector2(here.x, here.y);
+            if (Vector2.Distance(point, feet) > 0.2f) return Vector2.Normalize(point - feet);
+            // Standing where the shots should get through; if they do not for a while, the next place is tried.
+            if (here != standCell) (standCell, standSince) = (here, now);
+            else if (now - standSince > 2)
+            {
+                triedCells.Add(here);
+                return null;
+            }
+            return Vector2.Zero;
+        }
+        var path = grid.Path(here, Good, c => Avoid(c) || Vector2.Distance(new Vector2(c.x, c.y), at) < 1.2f, limit: 400);
+        if (path == null || path.Count == 0)
+        {
+            flankUntil = 0;
+            return null;
+        }
+        return Steer(feet, path, null);
+    }
+
+    /// <summary>
+    /// A clear shot with room to spare: nothing solid on the straight line or beside it on either side, as the
+    /// gun, held off the player's middle, fires from a little aside.
+    /// </summary>
+    private bool Clear(Vector2 from, Vector2 to)
+    {
+        var d = to - from;
+        var length = d.Length();
+        if (length < 0.3f) return true;
+        var side = new Vector2(-d.Y, d.X) / length * 0.25f;
+        foreach (var start in new[] { from, from + side, from - side, from + new Vector2(0, 0.22f) })
+        {
+            var along = to - start;
+            var l = along.Length();
+            if (!game.Scene.Physics.RayCast(start, along, l, out var hit, hitTriggers: false)) continue;
+            if (hit.Distance >= l - 0.3f) continue;
+            var owner = hit.Collider.Owner;
+            var body = owner.GetComponent<Rigidbody>() ?? owner.Parent?.GetComponent<Rigidbody>();
+            if (body == null || body.bodyType != BodyKind.Dynamic) return false;
+        }
+        return true;
     }
 
     /// <summary>Loot or a better gun within a short walk.</summary>

@@ -50,12 +50,12 @@ public static class ShooterBalance
     public static double RobotSpeed(int level) => Math.Round(1.4 + 0.8 * Progress(level), 2);
 
     /// <summary>
-    /// The police robots' guns fire every 1.9 s in levels 4 and 5, and from the level the ambushes join, every 1.66 s,
-    /// a hundredth of a second sooner each level (1.52 s at level 20).
+    /// The police robots' guns fire every 1.9 s in levels 4 and 5, and from the level the ambushes join, every 1.58 s,
+    /// five thousandths of a second sooner each level (1.51 s at level 20).
     /// </summary>
     public static double RobotFireDelay(int level) => level < AmbushesFrom
         ? 1.9
-        : Math.Round(1.66 - 0.01 * (level - AmbushesFrom), 2);
+        : Math.Round(1.58 - 0.005 * (level - AmbushesFrom), 3);
 
     /// <summary>
     /// Turrets fire every 2.4 s at first and every 1.9 s at the end, the delay shortening less from level to level
