@@ -41,7 +41,7 @@ public partial class MovePlayer
         if (o.CompareTag(Tags.Gem)) TakeGem(o);
         else if (o.CompareTag(Tags.RandomItem)) OpenGunPartCard(o);
         else if (o.CompareTag(Tags.TeleportMarket)) Runtime.LoadScene(SceneNames.NewMarket);
-        else if (o.CompareTag(Tags.TeleportLevel)) GoToNextLevel();
+        else if (o.CompareTag(Tags.TeleportLevel)) Adverts.GoToNextLevel();
         else if (o.CompareTag(Tags.PuMoveSpeed)) TakeMoveSpeed(o);
         else if (o.CompareTag(Tags.PuFireSpeed)) TakeFireSpeed(o);
         else if (o.CompareTag(Tags.PuDamageUp)) TakeDamageUp(o);

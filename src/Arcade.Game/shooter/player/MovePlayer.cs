@@ -14,7 +14,7 @@ namespace Arcade.Game.Shooter.Player;
 /// <summary>
 /// The shooter's player character on "Player1": hearts and the damage cool-down, game over and restart, the time
 /// stop, the ends of the timed power-ups and the skin. The controls, the contacts and the ad hooks live in the other
-/// parts of this class. Its public fields are the ones scene data sets and the dump lists; the rules that need no
+/// parts of this class, the adverts themselves in <see cref="PlayerAdverts"/>. Its public fields are the ones scene data sets and the dump lists; the rules that need no
 /// scene are plain classes beside it: <see cref="PlayerFacing"/>, <see cref="JoystickPull"/>, <see cref="HeartColours"/>
 /// and the gun pick-ups' table, <see cref="GunPickUps"/>.
 /// </summary>
@@ -137,7 +137,7 @@ public partial class MovePlayer : Behaviour
 
     protected override void OnSetUp()
     {
-        StartAds();
+        Adverts.Start();
 
         restartClick = false;
         Clock.TimeScale = 1;
@@ -291,7 +291,7 @@ public partial class MovePlayer : Behaviour
         if (o != null && o.ActiveSelf != shown) o.SetActive(shown);
     }
 
-    private void HideJoystick()
+    internal void HideJoystick()
     {
         circle?.SetActive(false);
         dot?.SetActive(false);
@@ -304,17 +304,17 @@ public partial class MovePlayer : Behaviour
     public void RestartButton()
     {
         SoundControlScript.PlaySound(ResourceNames.ButtonClick);
-        DestroyBanner();
+        Adverts.DestroyBanner();
         restartClick = true;
         if (!survival)
         {
             Runtime.LoadScene(Scene.BuildIndex);
             return;
         }
-        if (InterstitialReady())
+        if (Adverts.InterstitialReady())
         {
             // The scene changes when the advert closes.
-            ShowInterstitial();
+            Adverts.ShowInterstitial();
             return;
         }
         SurvivalLoad();
