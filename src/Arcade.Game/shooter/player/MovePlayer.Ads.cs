@@ -16,7 +16,7 @@ public partial class MovePlayer : IPlacementListener
     // Made on first use, so a reused player starts with none and reads the build's identifiers again.
     private PlayerAdverts? adverts;
 
-    private PlayerAdverts Adverts => adverts ??= new PlayerAdverts(this);
+    internal PlayerAdverts Adverts => adverts ??= new PlayerAdverts(this);
 
     /// <summary>The interstitial could not be had: later scene changes fall back to the second service.</summary>
     public void HandleOnAdFailedToLoad(object? sender, AdErrorEventArgs args) => gecisDene = false;

@@ -6,8 +6,8 @@ namespace Arcade.Game.Shooter.Player;
 
 /// <summary>
 /// What the player does by touching things: losing hearts to enemies, their bullets and traps, and walking into
-/// pick-ups, props and teleports. Things are told apart by their tag alone; the pick-ups and the gun pick-ups have
-/// their own parts of this class.
+/// pick-ups, props and teleports (<see cref="PlayerPickUps"/>) and gun pick-ups (<see cref="GunTaking"/>). Things are
+/// told apart by their tag alone.
 /// </summary>
 public partial class MovePlayer
 {
@@ -34,25 +34,17 @@ public partial class MovePlayer
     private static bool Hurts(SceneObject other) =>
         other.CompareTag(Tags.Enemy) || other.CompareTag(Tags.EnemyCop) || other.CompareTag(Tags.EnemyCopBullet) || other.CompareTag(Tags.Trap1);
 
-    /// <summary>One object carries one tag, so at most one of these applies.</summary>
-    protected override void OnTriggerEnter(Collider other)
-    {
-        var o = other.Owner;
-        if (o.CompareTag(Tags.Gem)) TakeGem(o);
-        else if (o.CompareTag(Tags.RandomItem)) OpenGunPartCard(o);
-        else if (o.CompareTag(Tags.TeleportMarket)) Runtime.LoadScene(SceneNames.NewMarket);
-        else if (o.CompareTag(Tags.TeleportLevel)) Adverts.GoToNextLevel();
-        else if (o.CompareTag(Tags.PuMoveSpeed)) TakeMoveSpeed(o);
-        else if (o.CompareTag(Tags.PuFireSpeed)) TakeFireSpeed(o);
-        else if (o.CompareTag(Tags.PuDamageUp)) TakeDamageUp(o);
-        else if (o.CompareTag(Tags.Bush1)) CutBush(other);
-        else if (o.CompareTag(Tags.CardBox)) BreakProp(other, CardBoxRemoval);
-        else if (o.CompareTag(Tags.WoodBox)) BreakProp(other, WoodBoxRemoval);
-        else if (o.CompareTag(Tags.BeachBall)) BreakProp(other, BeachBallRemoval);
-        else if (o.CompareTag(Tags.TutGunObj)) TakeTutorialGun(o);
-    }
+    protected override void OnTriggerEnter(Collider other) => PickUps.Enter(other);
 
-    protected override void OnTriggerStay(Collider other) => StandOnGun(other.Owner);
+    protected override void OnTriggerStay(Collider other) => GunTaking.StandOn(other.Owner);
 
-    protected override void OnTriggerExit(Collider other) => StepOffGun(other.Owner);
+    protected override void OnTriggerExit(Collider other) => GunTaking.StepOff(other.Owner);
+
+    // Made on first use, so a reused player starts with none.
+    private PlayerPickUps? pickUps;
+    private GunTaking? gunTaking;
+
+    private PlayerPickUps PickUps => pickUps ??= new PlayerPickUps(this);
+
+    private GunTaking GunTaking => gunTaking ??= new GunTaking(this);
 }

@@ -126,6 +126,11 @@ public partial class MovePlayer : Behaviour
     private static readonly WaitSeconds SlowMotionStart = new(0.1f);
     private static readonly WaitSeconds SlowMotionLength = new(1f);
 
+    internal Animator? GemAnimator => objGemAnimator;
+    internal IGunPartCard? GunPartCard => item_info_script;
+    internal FindNear? AimedGun => my_findNear_script;
+    internal FindNear? PoweredGun => my_findNearChild_script;
+
     /// <summary>The pause menu is open; a scene without one is never paused.</summary>
     private bool Paused => keyEscape_script != null && keyEscape_script.IsPaused;
 
@@ -264,7 +269,7 @@ public partial class MovePlayer : Behaviour
     }
 
     /// <summary>The gem count is saved whenever it changes, so gems carry into the next scene and the market.</summary>
-    private void SaveGems()
+    internal void SaveGems()
     {
         if (gemCount == savedGemCount) return;
         savedGemCount = gemCount;
@@ -284,6 +289,12 @@ public partial class MovePlayer : Behaviour
         dipcikSprite = spriteRendererDipcik?.sprite;
         gunbodySprite = spriteRendererGunBody?.sprite;
         muzzleSprite = spriteRendererMuzzle?.sprite;
+    }
+
+    /// <summary>An effect where a pick-up was, turned as it was.</summary>
+    internal void SpawnAt(SceneObject? effect, SceneObject at)
+    {
+        if (effect != null) Spawn(effect, at.Position, at.Rotation);
     }
 
     private static void SetShown(SceneObject? o, bool shown)
@@ -349,7 +360,7 @@ public partial class MovePlayer : Behaviour
         if (my_findNearChild_script != null) my_findNearChild_script.PowerUpFireSpeed -= 0.2f;
     }
 
-    private IEnumerator StopTime()
+    internal IEnumerator StopTime()
     {
         yield return StopTimeDelay;
         Clock.TimeScale = 0;
