@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Arcade.Engine.Core;
 using Arcade.Engine.Graphics;
@@ -104,10 +103,6 @@ public partial class MovePlayer : Behaviour
     private IPauseMenu? keyEscape_script;
 
     // Caches of set-up look-ups, so the frame loop finds nothing by name.
-    private Image? kalp1Image;
-    private Image? kalp2Image;
-    private Image? kalp3Image;
-    private int shownPlayerCan = int.MinValue;
     private bool stopTimeStarted;
     private int savedGemCount;
     private ShowMyStatsControl? statsPanel;
@@ -127,6 +122,9 @@ public partial class MovePlayer : Behaviour
     private static readonly WaitSeconds SlowMotionLength = new(1f);
 
     internal Animator? GemAnimator => objGemAnimator;
+    internal Animator? HeartCountAnimator => objPlayerCanAnimator;
+    internal Animator? CameraShakeAnimator => cameraForShakeAnimator;
+    internal Animator? BodyAnimator => anim;
     internal IGunPartCard? GunPartCard => item_info_script;
     internal FindNear? AimedGun => my_findNear_script;
     internal FindNear? PoweredGun => my_findNearChild_script;
@@ -154,9 +152,7 @@ public partial class MovePlayer : Behaviour
         kalp1 = Find(ObjectNames.PlayerCanIcon);
         kalp2 = Find(ObjectNames.PlayerCanIcon2);
         kalp3 = Find(ObjectNames.PlayerCanIcon3);
-        kalp1Image = kalp1?.GetComponent<Image>();
-        kalp2Image = kalp2?.GetComponent<Image>();
-        kalp3Image = kalp3?.GetComponent<Image>();
+        Hearts.FindIcons(kalp1, kalp2, kalp3);
         reklamButton = Find(ObjectNames.RewardHealAD)?.GetComponent<Button>();
         takeGunIcon = Find(ObjectNames.TakeGunIcon);
         takeGunIcon?.SetActive(false);
@@ -205,16 +201,12 @@ public partial class MovePlayer : Behaviour
     {
         KeepFacing();
 
-        if (playerCanText != null && shownPlayerCan != playerCan)
-        {
-            shownPlayerCan = playerCan;
-            playerCanText.text = playerCan.ToString(CultureInfo.InvariantCulture);
-        }
+        Hearts.ShowCount();
 
         if (playerCan <= 0)
         {
             playerCan = 0;
-            ColourHearts();
+            Hearts.Colour();
         }
 
         var paused = Paused;
@@ -246,7 +238,7 @@ public partial class MovePlayer : Behaviour
             }
         }
 
-        if (playerCan > 0) ColourHearts();
+        if (playerCan > 0) Hearts.Colour();
 
         RecordGunPartSprites();
 
@@ -274,14 +266,6 @@ public partial class MovePlayer : Behaviour
         if (gemCount == savedGemCount) return;
         savedGemCount = gemCount;
         Store.WriteInt(SavedKeys.Gem, gemCount);
-    }
-
-    private void ColourHearts()
-    {
-        if (HeartColours.For(playerCan) is not var (first, second, third)) return;
-        if (kalp1Image != null) kalp1Image.color = first;
-        if (kalp2Image != null) kalp2Image.color = second;
-        if (kalp3Image != null) kalp3Image.color = third;
     }
 
     private void RecordGunPartSprites()
