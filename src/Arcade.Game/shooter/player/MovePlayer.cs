@@ -11,11 +11,14 @@ using Arcade.Game.Shooter.Weapons;
 namespace Arcade.Game.Shooter.Player;
 
 /// <summary>
-/// The shooter's player character on "Player1": hearts and the damage cool-down, game over and restart, the time
-/// stop, the ends of the timed power-ups and the skin. The controls, the contacts and the ad hooks live in the other
-/// parts of this class, the adverts themselves in <see cref="PlayerAdverts"/>. Its public fields are the ones scene data sets and the dump lists; the rules that need no
-/// scene are plain classes beside it: <see cref="PlayerFacing"/>, <see cref="JoystickPull"/>, <see cref="HeartColours"/>
-/// and the gun pick-ups' table, <see cref="GunPickUps"/>.
+/// The shooter's player character on "Player1". Its public fields are the ones scene data sets and the dump lists,
+/// and its behaviour moments are here and in the other parts of this class (controls, contacts, guns, ad hooks); what
+/// they do is handed to plain classes beside it, one concern each: <see cref="PlayerHearts"/> (hits and the HUD's
+/// hearts), <see cref="PlayerGameOver"/> (the game-over panel, the time stop and restart), <see cref="PlayerPickUps"/>
+/// (pick-ups, props and teleports), <see cref="GunTaking"/> (gun pick-ups), <see cref="PlayerAdverts"/> (banner,
+/// interstitial and heal video), and the rules that need no scene: <see cref="PlayerFacing"/>,
+/// <see cref="JoystickPull"/>, <see cref="HeartColours"/> and the gun pick-ups' table, <see cref="GunPickUps"/>. The
+/// set-up, the frame loop's order, the ends of the timed power-ups and the skin stay on the behaviour.
 /// </summary>
 public partial class MovePlayer : Behaviour
 {
@@ -103,10 +106,14 @@ public partial class MovePlayer : Behaviour
     private IPauseMenu? keyEscape_script;
 
     // Caches of set-up look-ups, so the frame loop finds nothing by name.
-    private bool stopTimeStarted;
     private int savedGemCount;
     private ShowMyStatsControl? statsPanel;
     private bool panelWasOpen;
+
+    // Made on first use, so a reused player starts with none.
+    private PlayerGameOver? gameOver;
+
+    private PlayerGameOver GameOver => gameOver ??= new PlayerGameOver(this);
 
     /// <summary>The lowest damage a bullet does, and the range of the base speed.</summary>
     public const int MinDamage = 2;
@@ -125,6 +132,7 @@ public partial class MovePlayer : Behaviour
     internal Animator? HeartCountAnimator => objPlayerCanAnimator;
     internal Animator? CameraShakeAnimator => cameraForShakeAnimator;
     internal Animator? BodyAnimator => anim;
+    internal Animator? GameOverPanelAnimator => gameOverPanelAnimator;
     internal IGunPartCard? GunPartCard => item_info_script;
     internal FindNear? AimedGun => my_findNear_script;
     internal FindNear? PoweredGun => my_findNearChild_script;
@@ -215,28 +223,7 @@ public partial class MovePlayer : Behaviour
         if (panelOpen && !panelWasOpen) StopWalking();
         panelWasOpen = panelOpen;
 
-        if (playerCan != 0)
-        {
-            stopTimeStarted = false;
-            if (!paused)
-            {
-                // Also what resumes play after a rewarded heal. An open card or stats panel keeps play still.
-                Clock.TimeScale = panelOpen ? 0 : 1;
-                gameOverPanel?.SetActive(false);
-            }
-        }
-        else if (!paused)
-        {
-            HideJoystick();
-            gameOverPanel?.SetActive(true);
-            gameOverPanelAnimator?.Play(AnimStates.GameOverPanel);
-            // Once per game over, so a heal does not meet a stale stop 0.2 s later.
-            if (!stopTimeStarted)
-            {
-                stopTimeStarted = true;
-                StartRoutine(StopTime());
-            }
-        }
+        GameOver.Frame(paused, panelOpen);
 
         if (playerCan > 0) Hearts.Colour();
 
@@ -292,28 +279,9 @@ public partial class MovePlayer : Behaviour
         dot?.SetActive(false);
     }
 
-    // ---- restart ---------------------------------------------------------------------------------
-
     /// <summary>The game-over panel's restart button.</summary>
     [ButtonOperation]
-    public void RestartButton()
-    {
-        SoundControlScript.PlaySound(ResourceNames.ButtonClick);
-        Adverts.DestroyBanner();
-        restartClick = true;
-        if (!survival)
-        {
-            Runtime.LoadScene(Scene.BuildIndex);
-            return;
-        }
-        if (Adverts.InterstitialReady())
-        {
-            // The scene changes when the advert closes.
-            Adverts.ShowInterstitial();
-            return;
-        }
-        SurvivalLoad();
-    }
+    public void RestartButton() => GameOver.Restart();
 
     /// <summary>Loads one of the three survival levels at random, possibly the one running.</summary>
     public void SurvivalLoad() => Runtime.LoadScene(Random.Range(ScenePlan.FirstSurvival, ScenePlan.AfterLastSurvival));
@@ -337,11 +305,11 @@ public partial class MovePlayer : Behaviour
 
     private void DamageCoolDown() => takeDamage = true;
 
-    private void ReverseAddpuMoveSpeed() => AddpuMoveSpeed -= 2;
+    private void ReverseAddpuMoveSpeed() => AddpuMoveSpeed -= PlayerPickUps.MoveSpeedBonus;
 
     private void ReverseAddpuFireSpeed()
     {
-        if (my_findNearChild_script != null) my_findNearChild_script.PowerUpFireSpeed -= 0.2f;
+        if (my_findNearChild_script != null) my_findNearChild_script.PowerUpFireSpeed -= PlayerPickUps.FireSpeedBonus;
     }
 
     internal IEnumerator StopTime()

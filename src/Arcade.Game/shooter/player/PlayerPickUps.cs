@@ -16,8 +16,9 @@ internal sealed class PlayerPickUps
     private const float CardBoxRemoval = 0.25f;
     private const float BeachBallRemoval = 0.25f;
     private const float PowerUpLength = 5f;
-    private const int MoveSpeedBonus = 2;
-    private const float FireSpeedBonus = 0.2f;
+    // Each power-up's bonus, taken back by the player's delayed calls when it ends.
+    public const int MoveSpeedBonus = 2;
+    public const float FireSpeedBonus = 0.2f;
 
     private readonly MovePlayer player;
 
