@@ -4,13 +4,13 @@ using Arcade.Game.Frame;
 namespace Arcade.Game.Shooter.Player;
 
 /// <summary>
-/// The six gun pick-ups (<see cref="GunPickUps"/>): standing on one for more than two seconds of physics time swaps the
-/// whole gun for it. Stepping off starts the count again.
+/// The gun models the player carries and the accepted gun parts shown on them. Taking a gun pick-up is
+/// <see cref="GunTaking"/>'s.
 /// </summary>
 public partial class MovePlayer
 {
     /// <summary>The gun models on the player, in the order of the pick-up table.</summary>
-    private SceneObject? GunModel(int index) => index switch
+    internal SceneObject? GunModel(int index) => index switch
     {
         0 => yellowGun,
         1 => blueGun,
@@ -50,45 +50,5 @@ public partial class MovePlayer
         if ((uint)slot >= (uint)gunModelPieces.Length) return;
         var pieces = gunModelPieces[slot];
         for (var i = 0; i < pieces.Count; i++) SetShown(pieces[i], false);
-    }
-
-    private void StandOnGun(SceneObject pickUp)
-    {
-        var index = GunPickUps.IndexOf(pickUp);
-        if (index < 0) return;
-        TakeGun();
-        if (takeGun > GunPickUps.TakeTime) EquipGun(index, pickUp);
-    }
-
-    /// <summary>
-    /// Also heard when a taken pick-up goes, since its removal ends the contact: the count and the icon are then
-    /// reset for the next gun.
-    /// </summary>
-    private void StepOffGun(SceneObject pickUp)
-    {
-        if (GunPickUps.IndexOf(pickUp) < 0) return;
-        takeGun = 0;
-        takeGunIcon?.SetActive(false);
-    }
-
-    private void EquipGun(int index, SceneObject pickUp)
-    {
-        var g = GunPickUps.All[index];
-        for (var i = 0; i < GunPickUps.All.Length; i++) GunModel(i)?.SetActive(i == index);
-
-        var gun = my_findNear_script;
-        if (gun != null) g.SetBullet(gun);
-        defDip?.SetActive(false);
-        defBody?.SetActive(false);
-        defMuzzle?.SetActive(false);
-
-        weaponDamage = g.WeaponDamage;
-        if (gun != null) g.SetFire(gun);
-        realSpeed = g.RealSpeed;
-        item_info_script?.GunTaken();
-
-        SoundControlScript.PlaySound(ResourceNames.RandomBoxOpen);
-        SpawnAt(rainbowEff, pickUp);
-        Remove(pickUp);
     }
 }

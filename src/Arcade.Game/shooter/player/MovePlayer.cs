@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Arcade.Engine.Core;
 using Arcade.Engine.Graphics;
@@ -12,11 +11,14 @@ using Arcade.Game.Shooter.Weapons;
 namespace Arcade.Game.Shooter.Player;
 
 /// <summary>
-/// The shooter's player character on "Player1": hearts and the damage cool-down, game over and restart, the time
-/// stop, the ends of the timed power-ups and the skin. The controls, the contacts and the ad hooks live in the other
-/// parts of this class. Its public fields are the ones scene data sets and the dump lists; the rules that need no
-/// scene are plain classes beside it: <see cref="PlayerFacing"/>, <see cref="JoystickPull"/>, <see cref="HeartColours"/>
-/// and the gun pick-ups' table, <see cref="GunPickUps"/>.
+/// The shooter's player character on "Player1". Its public fields are the ones scene data sets and the dump lists,
+/// and its behaviour moments are here and in the other parts of this class (controls, contacts, guns, ad hooks); what
+/// they do is handed to plain classes beside it, one concern each: <see cref="PlayerHearts"/> (hits and the HUD's
+/// hearts), <see cref="PlayerGameOver"/> (the game-over panel, the time stop and restart), <see cref="PlayerPickUps"/>
+/// (pick-ups, props and teleports), <see cref="GunTaking"/> (gun pick-ups), <see cref="PlayerAdverts"/> (banner,
+/// interstitial and heal video), and the rules that need no scene: <see cref="PlayerFacing"/>,
+/// <see cref="JoystickPull"/>, <see cref="HeartColours"/> and the gun pick-ups' table, <see cref="GunPickUps"/>. The
+/// set-up, the frame loop's order, the ends of the timed power-ups and the skin stay on the behaviour.
 /// </summary>
 public partial class MovePlayer : Behaviour
 {
@@ -104,14 +106,14 @@ public partial class MovePlayer : Behaviour
     private IPauseMenu? keyEscape_script;
 
     // Caches of set-up look-ups, so the frame loop finds nothing by name.
-    private Image? kalp1Image;
-    private Image? kalp2Image;
-    private Image? kalp3Image;
-    private int shownPlayerCan = int.MinValue;
-    private bool stopTimeStarted;
     private int savedGemCount;
     private ShowMyStatsControl? statsPanel;
     private bool panelWasOpen;
+
+    // Made on first use, so a reused player starts with none.
+    private PlayerGameOver? gameOver;
+
+    private PlayerGameOver GameOver => gameOver ??= new PlayerGameOver(this);
 
     /// <summary>The lowest damage a bullet does, and the range of the base speed.</summary>
     public const int MinDamage = 2;
@@ -126,6 +128,15 @@ public partial class MovePlayer : Behaviour
     private static readonly WaitSeconds SlowMotionStart = new(0.1f);
     private static readonly WaitSeconds SlowMotionLength = new(1f);
 
+    internal Animator? GemAnimator => objGemAnimator;
+    internal Animator? HeartCountAnimator => objPlayerCanAnimator;
+    internal Animator? CameraShakeAnimator => cameraForShakeAnimator;
+    internal Animator? BodyAnimator => anim;
+    internal Animator? GameOverPanelAnimator => gameOverPanelAnimator;
+    internal IGunPartCard? GunPartCard => item_info_script;
+    internal FindNear? AimedGun => my_findNear_script;
+    internal FindNear? PoweredGun => my_findNearChild_script;
+
     /// <summary>The pause menu is open; a scene without one is never paused.</summary>
     private bool Paused => keyEscape_script != null && keyEscape_script.IsPaused;
 
@@ -137,7 +148,7 @@ public partial class MovePlayer : Behaviour
 
     protected override void OnSetUp()
     {
-        StartAds();
+        Adverts.Start();
 
         restartClick = false;
         Clock.TimeScale = 1;
@@ -149,9 +160,7 @@ public partial class MovePlayer : Behaviour
         kalp1 = Find(ObjectNames.PlayerCanIcon);
         kalp2 = Find(ObjectNames.PlayerCanIcon2);
         kalp3 = Find(ObjectNames.PlayerCanIcon3);
-        kalp1Image = kalp1?.GetComponent<Image>();
-        kalp2Image = kalp2?.GetComponent<Image>();
-        kalp3Image = kalp3?.GetComponent<Image>();
+        Hearts.FindIcons(kalp1, kalp2, kalp3);
         reklamButton = Find(ObjectNames.RewardHealAD)?.GetComponent<Button>();
         takeGunIcon = Find(ObjectNames.TakeGunIcon);
         takeGunIcon?.SetActive(false);
@@ -200,16 +209,12 @@ public partial class MovePlayer : Behaviour
     {
         KeepFacing();
 
-        if (playerCanText != null && shownPlayerCan != playerCan)
-        {
-            shownPlayerCan = playerCan;
-            playerCanText.text = playerCan.ToString(CultureInfo.InvariantCulture);
-        }
+        Hearts.ShowCount();
 
         if (playerCan <= 0)
         {
             playerCan = 0;
-            ColourHearts();
+            Hearts.Colour();
         }
 
         var paused = Paused;
@@ -218,30 +223,9 @@ public partial class MovePlayer : Behaviour
         if (panelOpen && !panelWasOpen) StopWalking();
         panelWasOpen = panelOpen;
 
-        if (playerCan != 0)
-        {
-            stopTimeStarted = false;
-            if (!paused)
-            {
-                // Also what resumes play after a rewarded heal. An open card or stats panel keeps play still.
-                Clock.TimeScale = panelOpen ? 0 : 1;
-                gameOverPanel?.SetActive(false);
-            }
-        }
-        else if (!paused)
-        {
-            HideJoystick();
-            gameOverPanel?.SetActive(true);
-            gameOverPanelAnimator?.Play(AnimStates.GameOverPanel);
-            // Once per game over, so a heal does not meet a stale stop 0.2 s later.
-            if (!stopTimeStarted)
-            {
-                stopTimeStarted = true;
-                StartRoutine(StopTime());
-            }
-        }
+        GameOver.Frame(paused, panelOpen);
 
-        if (playerCan > 0) ColourHearts();
+        if (playerCan > 0) Hearts.Colour();
 
         RecordGunPartSprites();
 
@@ -264,19 +248,11 @@ public partial class MovePlayer : Behaviour
     }
 
     /// <summary>The gem count is saved whenever it changes, so gems carry into the next scene and the market.</summary>
-    private void SaveGems()
+    internal void SaveGems()
     {
         if (gemCount == savedGemCount) return;
         savedGemCount = gemCount;
         Store.WriteInt(SavedKeys.Gem, gemCount);
-    }
-
-    private void ColourHearts()
-    {
-        if (HeartColours.For(playerCan) is not var (first, second, third)) return;
-        if (kalp1Image != null) kalp1Image.color = first;
-        if (kalp2Image != null) kalp2Image.color = second;
-        if (kalp3Image != null) kalp3Image.color = third;
     }
 
     private void RecordGunPartSprites()
@@ -286,39 +262,26 @@ public partial class MovePlayer : Behaviour
         muzzleSprite = spriteRendererMuzzle?.sprite;
     }
 
+    /// <summary>An effect where a pick-up was, turned as it was.</summary>
+    internal void SpawnAt(SceneObject? effect, SceneObject at)
+    {
+        if (effect != null) Spawn(effect, at.Position, at.Rotation);
+    }
+
     private static void SetShown(SceneObject? o, bool shown)
     {
         if (o != null && o.ActiveSelf != shown) o.SetActive(shown);
     }
 
-    private void HideJoystick()
+    internal void HideJoystick()
     {
         circle?.SetActive(false);
         dot?.SetActive(false);
     }
 
-    // ---- restart ---------------------------------------------------------------------------------
-
     /// <summary>The game-over panel's restart button.</summary>
     [ButtonOperation]
-    public void RestartButton()
-    {
-        SoundControlScript.PlaySound(ResourceNames.ButtonClick);
-        DestroyBanner();
-        restartClick = true;
-        if (!survival)
-        {
-            Runtime.LoadScene(Scene.BuildIndex);
-            return;
-        }
-        if (InterstitialReady())
-        {
-            // The scene changes when the advert closes.
-            ShowInterstitial();
-            return;
-        }
-        SurvivalLoad();
-    }
+    public void RestartButton() => GameOver.Restart();
 
     /// <summary>Loads one of the three survival levels at random, possibly the one running.</summary>
     public void SurvivalLoad() => Runtime.LoadScene(Random.Range(ScenePlan.FirstSurvival, ScenePlan.AfterLastSurvival));
@@ -342,14 +305,14 @@ public partial class MovePlayer : Behaviour
 
     private void DamageCoolDown() => takeDamage = true;
 
-    private void ReverseAddpuMoveSpeed() => AddpuMoveSpeed -= 2;
+    private void ReverseAddpuMoveSpeed() => AddpuMoveSpeed -= PlayerPickUps.MoveSpeedBonus;
 
     private void ReverseAddpuFireSpeed()
     {
-        if (my_findNearChild_script != null) my_findNearChild_script.PowerUpFireSpeed -= 0.2f;
+        if (my_findNearChild_script != null) my_findNearChild_script.PowerUpFireSpeed -= PlayerPickUps.FireSpeedBonus;
     }
 
-    private IEnumerator StopTime()
+    internal IEnumerator StopTime()
     {
         yield return StopTimeDelay;
         Clock.TimeScale = 0;
