@@ -99,6 +99,7 @@ internal sealed class SceneRenderer : IDisposable
             if (item.Graphic is UiImage image) DrawImage(image, item.Rect, item.Color);
             else if (item.Graphic is Label label) DrawLabel(label, item.Rect, item.Color);
             else if (item.Glyph != null) DrawGlyph(item.Glyph, item.Rect);
+            else if (item.Graphic is FocusPanel) DrawShade(item.Rect, item.Color);
         }
         if (UiFocus.For(runtime).RingRect is { } ring) DrawFocusRing(ring, runtime.Clock.UnscaledTime);
         pictures.EndFrame();
@@ -276,6 +277,15 @@ internal sealed class SceneRenderer : IDisposable
         var uv1 = new Vector2(uvMax.X, 1 - uvMin.Y);
         Quad(texture, new Vector2(px.X, px.Y), new Vector2(px.X, px.Y + px.Height), new Vector2(px.X + px.Width, px.Y + px.Height),
             new Vector2(px.X + px.Width, px.Y), uv0, uv1, color);
+    }
+
+    /// <summary>A panel's shade: a plain colour over the rectangle, batched with the shapes like a plain image.</summary>
+    private void DrawShade(ScreenRect rect, GameColor tint)
+    {
+        var color = ToRay(tint);
+        if (color.A == 0) return;
+        Calls.Use(pictures.ShapesTexture, pictures.ShapesSource);
+        Raylib.DrawRectangleRec(ToPixels(rect), color);
     }
 
     private static ScreenRect FitAspect(ScreenRect r, float aspect)

@@ -19,6 +19,13 @@ public sealed class FocusPanel : Component
     /// </summary>
     public bool waitOnDefault;
 
+    /// <summary>
+    /// A colour laid over the whole screen just before the panel draws, while it is shown: the game under the panel,
+    /// the HUD beside it included, dims, and the panel stands out. Clear (the default) draws nothing; the shade takes
+    /// no touches, so it only changes what the player sees.
+    /// </summary>
+    public Color shade;
+
     public bool IsShown => IsActiveAndEnabled && !Owner.IsRemoving && !Owner.IsRemoved;
 
     public override void DescribeState(IStateWriter writer) => writer.Write("modal", modal);

@@ -5,8 +5,9 @@ using Arcade.Engine.Graphics;
 namespace Arcade.Engine.Ui;
 
 /// <summary>
-/// One UI graphic to draw: an <see cref="Image"/>, a <see cref="Label"/> or a <see cref="KeyShortcut"/>'s glyph
-/// (<see cref="Glyph"/> set), with its drawn rectangle, scale and colour.
+/// One UI graphic to draw: an <see cref="Image"/>, a <see cref="Label"/>, a <see cref="KeyShortcut"/>'s glyph
+/// (<see cref="Glyph"/> set) or a <see cref="FocusPanel"/>'s shade (a plain colour over the screen), with its drawn
+/// rectangle, scale and colour.
 /// </summary>
 public readonly record struct UiDrawItem(Component Graphic, ScreenRect Rect, Vector2 Scale, Color Color)
 {
@@ -17,7 +18,8 @@ public readonly record struct UiDrawItem(Component Graphic, ScreenRect Rect, Vec
 /// The UI's draw order for the backend, drawn after the world: canvases by sorting order (ties in scene order),
 /// each tree parents before children, then the direct keys' glyphs over all of it. Only shown graphics under a shown
 /// canvas are listed. A glyph is left out while its control is covered or a modal panel that does not hold it is up,
-/// so it never shows through or over a panel. Reuse one list; building it allocates nothing once it has grown.
+/// so it never shows through or over a panel. A panel with a shade lists it over the whole screen before its own
+/// graphics, so everything listed before it (the world, the HUD) lies under the shade. Reuse one list; building it allocates nothing once it has grown.
 /// </summary>
 public sealed class UiDrawList
 {
@@ -82,6 +84,11 @@ public sealed class UiDrawList
     private void Visit(SceneObject o, in ScreenRect layout, in AxisMap map)
     {
         if (!o.ActiveSelf || o.IsRemoving || o.IsRemoved) return;
+        if (o.GetComponent<FocusPanel>() is { Enabled: true } shaded && shaded.shade.A > 0)
+        {
+            var screen = scene!.Runtime.Input.ScreenSize;
+            items.Add(new UiDrawItem(shaded, new ScreenRect(0, 0, screen.X, screen.Y), Vector2.One, shaded.shade));
+        }
         if (o.GetComponent<FocusPanel>() is { Enabled: true, modal: true } panel) topModal = panel;
         var components = o.Components;
         for (var i = 0; i < components.Count; i++)
