@@ -143,17 +143,27 @@ public sealed partial class UiFocus
     }
 
     /// <summary>
-    /// The nearest button that way; one in line with the focused one (overlapping it across the move) wins over any
-    /// that is not, so that Right from a button reaches its neighbour in the row rather than a wider button above
-    /// whose centre lies a little to the right. None past the edge.
+    /// The nearest button that way in line with the focused one (overlapping it across the move), unless one wholly
+    /// past its far edge is nearer; the nearest of any only when none is in line. So Right from a button reaches its
+    /// neighbour in the row rather than a wider button above whose centre lies a little to the right, and Down from
+    /// a small button at a row's start reaches the next row's button, not one far below that happens to be in line.
+    /// None past the edge.
     /// </summary>
     private void MoveTowards(Vector2 direction)
     {
-        var best = Nearest(direction, inLineOnly: true) ?? Nearest(direction, inLineOnly: false);
+        var (best, inLineScore) = Nearest(direction, Reach.InLine);
+        if (best != null)
+        {
+            var (past, pastScore) = Nearest(direction, Reach.WhollyPast);
+            if (pastScore < inLineScore) best = past;
+        }
+        best ??= Nearest(direction, Reach.Any).button;
         if (best != null) focused = best;
     }
 
-    private Button? Nearest(Vector2 direction, bool inLineOnly)
+    private enum Reach { InLine, WhollyPast, Any }
+
+    private (Button? button, float score) Nearest(Vector2 direction, Reach reach)
     {
         var from = RectOf(focused!);
         var c = from.Center;
@@ -168,7 +178,8 @@ public sealed partial class UiFocus
             var across = direction.X != 0
                 ? Gap(from.Y, from.Max.Y, r.Y, r.Max.Y)
                 : Gap(from.X, from.Max.X, r.X, r.Max.X);
-            if (inLineOnly && (across > 0 || !Beyond(from, r, direction))) continue;
+            if (reach == Reach.InLine && (across > 0 || !Beyond(from, r, direction))) continue;
+            if (reach == Reach.WhollyPast && !WhollyPast(from, r, direction)) continue;
             var score = along + across + 0.1f * MathF.Abs(direction.X != 0 ? v.Y : v.X);
             if (score < bestScore)
             {
@@ -176,8 +187,15 @@ public sealed partial class UiFocus
                 best = b;
             }
         }
-        return best;
+        return (best, bestScore);
     }
+
+    /// <summary>Whether the rectangle lies wholly beyond the focused one's far edge that way.</summary>
+    private static bool WhollyPast(in ScreenRect from, in ScreenRect r, Vector2 direction) =>
+        direction.X > 0 ? r.X >= from.Max.X
+        : direction.X < 0 ? r.Max.X <= from.X
+        : direction.Y > 0 ? r.Y >= from.Max.Y
+        : r.Max.Y <= from.Y;
 
     /// <summary>Whether the rectangle reaches past the focused one's far edge that way, not only its centre.</summary>
     private static bool Beyond(in ScreenRect from, in ScreenRect r, Vector2 direction) =>

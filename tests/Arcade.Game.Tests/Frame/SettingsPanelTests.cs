@@ -113,6 +113,24 @@ public class SettingsPanelTests : IDisposable
         Assert.Equal(0f, game.Clock.TimeScale);
     }
 
+    [Theory]
+    [InlineData(GameKey.Down)]
+    [InlineData(GameKey.S)]
+    public void Down_from_the_volume_buttons_walks_every_row_before_back(GameKey down)
+    {
+        using var game = Menu();
+        game.Press("Canvas/Settings").Step(2);
+        game.Tap(GameKey.Tab);
+        while (UiFocus.For(game.Runtime).Focused?.Owner.Path != $"{Window}/Volume/Down") game.Tap(GameKey.Tab);
+        var walked = new List<string>();
+        for (var i = 0; i < 5; i++)
+        {
+            game.Tap(down);
+            walked.Add(UiFocus.For(game.Runtime).Focused!.Owner.Path[(Window.Length + 1)..]);
+        }
+        Assert.Equal(new[] { "Fullscreen/Switch", "Window/Switch", "Shake/Switch", "Joystick/Switch", "Close" }, walked);
+    }
+
     [Fact]
     public void The_volume_slider_follows_a_drag_and_steps_with_left_and_right_while_the_ring_is_on_it()
     {
