@@ -112,6 +112,8 @@ public class WorldTests
                 Assert.True(Enemies(b) > Enemies(before), $"enemies of level {level}");
                 Assert.True(ShooterBalance.WalkerHealth(level) >= ShooterBalance.WalkerHealth(level - 1));
                 Assert.True(ShooterBalance.WalkerSpeed(level) >= ShooterBalance.WalkerSpeed(level - 1));
+                Assert.True(ShooterBalance.Turrets(level) >= ShooterBalance.Turrets(level - 1), $"turrets of level {level}");
+                Assert.True(ShooterBalance.TurretDelay(level) <= ShooterBalance.TurretDelay(level - 1), $"turrets' pace of level {level}");
             }
             before = b;
         }
@@ -135,6 +137,18 @@ public class WorldTests
             var (now, before) = (ShooterBalance.RobotFireDelay(l), ShooterBalance.RobotFireDelay(l - 1));
             Assert.True(l > ShooterBalance.AmbushesFrom ? now < before : now <= before, $"robots of level {l}: every {now} s, level {l - 1} every {before} s");
         }
+    }
+
+    [Fact]
+    public void The_turrets_step_up_where_the_ambushes_join_and_the_curve_takes_over_later()
+    {
+        var first = ShooterBalance.AmbushesFrom;
+        // The level the ambushes join has more turrets, firing sooner, than the level before it.
+        Assert.True(ShooterBalance.Turrets(first) > ShooterBalance.Turrets(first - 1));
+        Assert.True(ShooterBalance.TurretDelay(first) < ShooterBalance.TurretDelay(first - 1) - 0.2);
+        Assert.Equal((3, 2.05), (ShooterBalance.Turrets(first), ShooterBalance.TurretDelay(first)));
+        // The late levels keep their own curve: six turrets firing every 1.9 s at the last.
+        Assert.Equal((6, 1.9), (ShooterBalance.Turrets(ShooterBalance.LastCampaign), ShooterBalance.TurretDelay(ShooterBalance.LastCampaign)));
     }
 
     private static int Enemies(SceneBuilder b) => b.Count("Walker") + b.Count("Robot") + b.Count("AmbushWalker") + b.Count("AmbushRobot");

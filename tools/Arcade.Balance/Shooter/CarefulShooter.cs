@@ -179,6 +179,9 @@ public sealed class CarefulShooter
             gunRank = Math.Max(gunRank, Array.IndexOf(GunPreference, gunUnderfoot.Tag));
         }
         else if (gunUnderfoot != null && exposed.Contains(grid.Nearest(feet))) givenUp.Add(gunUnderfoot);
+        // A gun that is still on the floor after the player has stood on it a good while is given up, like any
+        // pick-up it cannot get in time, so the player never stands on one for the rest of a try.
+        else if (gunUnderfoot != null && gunUnderfoot == after && game.Clock.Time - afterSince > GiveUpSeconds) givenUp.Add(gunUnderfoot);
         else if (gunUnderfoot != null && quiet && Vector2.Distance(Flat(gunUnderfoot), feet) < 0.6f) { doing = "gun"; return Vector2.Zero; }
         gunUnderfoot = null;
 

@@ -31,7 +31,14 @@ public static class ShooterBalance
     /// <summary>Two more robots every three levels.</summary>
     public static int Robots(int level) => 1 + 2 * (level - FirstCampaign) / 3;
 
-    public static int Turrets(int level) => 1 + (level - FirstCampaign + 1) / 3;
+    /// <summary>One turret more every three levels, and at least three from the level the ambushes join.</summary>
+    public static int Turrets(int level)
+    {
+        var turrets = 1 + (level - FirstCampaign + 1) / 3;
+        return level < AmbushesFrom ? turrets : Math.Max(turrets, TurretsFromAmbushes);
+    }
+
+    public const int TurretsFromAmbushes = 3;
 
     public static int Saws(int level) => level < SawsFrom ? 0 : 1 + (level - SawsFrom) / 4;
 
@@ -59,10 +66,17 @@ public static class ShooterBalance
 
     /// <summary>
     /// Turrets fire every 2.4 s at first and every 1.9 s at the end, the delay shortening less from level to level
-    /// towards the end, where more turrets and robots stand in each level.
+    /// towards the end, where more turrets and robots stand in each level. From the level the ambushes join they fire
+    /// at least every <see cref="TurretDelayFromAmbushes"/> s, so the second five levels stand clearly above the first
+    /// (the curve itself reaches that pace at level 12).
     /// </summary>
-    public static double TurretDelay(int level) =>
-        Math.Round(2.4 - 0.9 * Progress(level) + 0.4 * Progress(level) * Progress(level), 2);
+    public static double TurretDelay(int level)
+    {
+        var delay = Math.Round(2.4 - 0.9 * Progress(level) + 0.4 * Progress(level) * Progress(level), 2);
+        return level < AmbushesFrom ? delay : Math.Min(delay, TurretDelayFromAmbushes);
+    }
+
+    public const double TurretDelayFromAmbushes = 2.05;
 
     public static double SawSpeed(int level) => Math.Round(2 + 2 * Progress(level), 2);
 
