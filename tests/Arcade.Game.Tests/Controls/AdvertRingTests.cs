@@ -17,8 +17,6 @@ namespace Arcade.Game.Tests.Controls;
 /// </summary>
 public class AdvertRingTests
 {
-    private static string? Focused(HeadlessGame game) => UiFocus.For(game.Runtime).Focused?.Owner.Path;
-
     private static bool Ring(HeadlessGame game) => UiFocus.For(game.Runtime).RingVisible;
 
     /// <summary>The ring's path through an advert that is up: on Close, a hasty press does nothing, then after the countdown it closes.</summary>
@@ -35,22 +33,11 @@ public class AdvertRingTests
         Assert.False(game.Runtime.Ads.Overlay.IsShowing);
     }
 
-    private static HeadlessGame GameOver(Device device)
-    {
-        var game = ShooterScenes.StartLevel1();
-        game.WaitForAnswers();
-        device.Down(game);
-        game.Player().playerCan = 0;
-        game.StepSeconds(0.5);
-        Assert.Equal(0f, game.Clock.TimeScale);
-        return game;
-    }
-
     [Theory]
     [MemberData(nameof(Devices), MemberType = typeof(KeyboardAndPadPlayTests))]
     public void At_game_over_plus_3_hearts_is_watched_closed_and_play_goes_on_with_three_hearts(Device device)
     {
-        using var game = GameOver(device);
+        using var game = ShooterGameOver(device);
         Assert.Equal("HUD/GameOverPanel/Window/Restart", Focused(game));
         device.Right(game);
         Assert.Equal("HUD/GameOverPanel/Window/RewardHealAD", Focused(game));
@@ -75,7 +62,7 @@ public class AdvertRingTests
     [MemberData(nameof(Devices), MemberType = typeof(KeyboardAndPadPlayTests))]
     public void The_back_key_skips_the_heal_video_while_it_runs_and_the_ring_goes_back_to_the_game_over_panel(Device device)
     {
-        using var game = GameOver(device);
+        using var game = ShooterGameOver(device);
         device.Right(game);
         device.Press(game);
         Assert.NotNull(game.ShownAdvert());
@@ -91,7 +78,7 @@ public class AdvertRingTests
     [MemberData(nameof(Devices), MemberType = typeof(KeyboardAndPadPlayTests))]
     public void The_back_key_closes_an_advert_only_once_its_countdown_has_run_out(Device device)
     {
-        using var game = GameOver(device);
+        using var game = ShooterGameOver(device);
         device.Right(game);
         device.Press(game);
         game.StepSeconds(AdOverlay.VideoSeconds + 0.1);
@@ -149,7 +136,7 @@ public class AdvertRingTests
     [InlineData("pad", "padup", "right", "south")]
     public void A_script_of_keys_or_pad_buttons_alone_plays_game_over_the_heal_video_and_on(string down, string up, string right, string press)
     {
-        using var game = GameOver(down == "pad" ? Pad : Keyboard);
+        using var game = ShooterGameOver(down == "pad" ? Pad : Keyboard);
         // As a bug report's script would: to +3 HEARTS, press, a hasty second press, wait out the video, close.
         var close = 2 + 6 + (int)(AdOverlay.VideoSeconds * 60) + 10;
         game.Play(

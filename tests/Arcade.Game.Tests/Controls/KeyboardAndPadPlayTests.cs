@@ -3,6 +3,7 @@ using Arcade.Engine.Input;
 using Arcade.Engine.Ui;
 using Arcade.Game.Defense;
 using Arcade.Game.Frame;
+using Arcade.Game.Tests.Ads;
 using Arcade.Game.Tests.Defense;
 using Arcade.Game.Tests.Shooter;
 
@@ -34,9 +35,21 @@ public class KeyboardAndPadPlayTests
 
     public static TheoryData<Device> Devices => new() { Keyboard, Pad };
 
-    private static string? Focused(HeadlessGame game) => UiFocus.For(game.Runtime).Focused?.Owner.Path;
+    internal static string? Focused(HeadlessGame game) => UiFocus.For(game.Runtime).Focused?.Owner.Path;
 
-    private static bool Shown(HeadlessGame game, string path) => game.Scene.FindByPath(path) is { ActiveSelf: true };
+    internal static bool Shown(HeadlessGame game, string path) => game.Scene.FindByPath(path) is { ActiveSelf: true };
+
+    /// <summary>Level 1 played by the device until its player falls: the game-over panel up, time stopped.</summary>
+    internal static HeadlessGame ShooterGameOver(Device device)
+    {
+        var game = ShooterScenes.StartLevel1();
+        game.WaitForAnswers();
+        device.Down(game);
+        game.Player().playerCan = 0;
+        game.StepSeconds(0.5);
+        Assert.Equal(0f, game.Clock.TimeScale);
+        return game;
+    }
 
     [Theory]
     [MemberData(nameof(Devices))]

@@ -16,26 +16,11 @@ namespace Arcade.Game.Tests.Controls;
 /// </summary>
 public class PanelsOverPanelsTests
 {
-    private static string? Focused(HeadlessGame game) => UiFocus.For(game.Runtime).Focused?.Owner.Path;
-
-    private static bool Shown(HeadlessGame game, string path) => game.Scene.FindByPath(path) is { ActiveSelf: true };
-
-    private static HeadlessGame GameOver(Device device)
-    {
-        var game = ShooterScenes.StartLevel1();
-        game.WaitForAnswers();
-        device.Down(game);
-        game.Player().playerCan = 0;
-        game.StepSeconds(0.5);
-        Assert.Equal(0f, game.Clock.TimeScale);
-        return game;
-    }
-
     [Theory]
     [MemberData(nameof(Devices), MemberType = typeof(KeyboardAndPadPlayTests))]
     public void At_game_over_the_stats_key_opens_nothing_and_time_stays_stopped_behind_game_over(Device device)
     {
-        using var game = GameOver(device);
+        using var game = ShooterGameOver(device);
         var time = game.Clock.Time;
         var at = game.Find(ObjectNames.Player1).Position;
         device.Stats(game);
@@ -70,7 +55,7 @@ public class PanelsOverPanelsTests
     [MemberData(nameof(Devices), MemberType = typeof(KeyboardAndPadPlayTests))]
     public void Over_an_advert_the_stats_key_opens_nothing(Device device)
     {
-        using var game = GameOver(device);
+        using var game = ShooterGameOver(device);
         device.Right(game);
         device.Press(game);
         Assert.NotNull(game.ShownAdvert());
