@@ -3,10 +3,10 @@ using Arcade.Engine.Storage;
 namespace Arcade.Engine.Hosting;
 
 /// <summary>One of the player's settings, as <see cref="PlayerSettings.Changed"/> names it.</summary>
-public enum PlayerSetting { EffectsVolume, Fullscreen, WindowSize, ScreenShake }
+public enum PlayerSetting { EffectsVolume, Fullscreen, WindowSize, ScreenShake, MusicVolume, DamageNumbers }
 
 /// <summary>
-/// The player's settings: effects volume, fullscreen, window size, screen shake. They are the machine's, not the
+/// The player's settings: effects volume, fullscreen, window size, screen shake, music volume and damage numbers. They are the machine's, not the
 /// game's progress, so they live in their own file beside the window's in the data folder and never in the saved
 /// state. The file is the saved state's format and is written the same way: merged under the folder's lock by the
 /// writer thread, so a slider dragged through ten steps never waits for the disk. A damaged one is set aside with
@@ -22,6 +22,11 @@ public sealed class PlayerSettings : IDisposable
     public const string FullscreenKey = "fullscreen";       // int 1 fullscreen, 0 windowed; absent: as the window file says
     public const string WindowSizeKey = "windowSize";       // int: index into WindowScales; absent: as the window was left
     public const string ScreenShakeKey = "screenShake";     // int 0 off, anything else (or absent) on
+    public const string MusicVolumeKey = "musicVolume";     // float 0..1, default DefaultMusicVolume
+    public const string DamageNumbersKey = "damageNumbers"; // int 0 off, anything else (or absent) on
+
+    /// <summary>The music's volume until the player sets one: under the effects, so hits stay on top.</summary>
+    public const float DefaultMusicVolume = 0.7f;
 
     /// <summary>The window size presets, as scales of the game's virtual screen.</summary>
     public static readonly float[] WindowScales = { 0.5f, 0.75f, 1f, 1.5f };
@@ -47,7 +52,7 @@ public sealed class PlayerSettings : IDisposable
     /// <summary>The effects volume, 0 to 1 (a value out of range or not a number in the file reads as the nearest sound one).</summary>
     public float EffectsVolume
     {
-        get => Math.Clamp(Values.ReadFloat(EffectsVolumeKey, 1f) is var v && float.IsFinite(v) ? v : 1f, 0f, 1f);
+        get => ReadVolume(EffectsVolumeKey, 1f);
         set => Set(PlayerSetting.EffectsVolume, () => Values.WriteFloat(EffectsVolumeKey, float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f));
     }
 
@@ -79,6 +84,23 @@ public sealed class PlayerSettings : IDisposable
         get => Values.ReadInt(ScreenShakeKey, 1) != 0;
         set => Set(PlayerSetting.ScreenShake, () => Values.WriteInt(ScreenShakeKey, value ? 1 : 0));
     }
+
+    /// <summary>The music volume, 0 to 1, read like the effects volume.</summary>
+    public float MusicVolume
+    {
+        get => ReadVolume(MusicVolumeKey, DefaultMusicVolume);
+        set => Set(PlayerSetting.MusicVolume, () => Values.WriteFloat(MusicVolumeKey, float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : DefaultMusicVolume));
+    }
+
+    /// <summary>Whether a hit shows its damage as a number (on unless switched off).</summary>
+    public bool DamageNumbers
+    {
+        get => Values.ReadInt(DamageNumbersKey, 1) != 0;
+        set => Set(PlayerSetting.DamageNumbers, () => Values.WriteInt(DamageNumbersKey, value ? 1 : 0));
+    }
+
+    private float ReadVolume(string key, float fallback) =>
+        Math.Clamp(Values.ReadFloat(key, fallback) is var v && float.IsFinite(v) ? v : fallback, 0f, 1f);
 
     private void Set(PlayerSetting which, Action write)
     {

@@ -42,6 +42,28 @@ public class PlayerSettingsTests : IDisposable
         Assert.Equal((volume, fullscreen, preset, shake), (settings.EffectsVolume, settings.Fullscreen, settings.WindowSize, settings.ScreenShake));
     }
 
+    /// <summary>The music volume and the damage numbers, which older files never held: defaults, then as written.</summary>
+    [Theory]
+    [InlineData("", PlayerSettings.DefaultMusicVolume, true)]
+    [InlineData(""" "musicVolume": { "float": 0.2 }, "damageNumbers": { "int": 0 } """, 0.2f, false)]
+    [InlineData(""" "musicVolume": { "float": 4 }, "damageNumbers": { "int": 3 } """, 1f, true)]
+    [InlineData(""" "musicVolume": { "float": "NaN" }, "effectsVolume": { "float": 0.5 } """, PlayerSettings.DefaultMusicVolume, true)]
+    public void Music_volume_and_damage_numbers_read_beside_the_older_keys(string values, float music, bool numbers)
+    {
+        Plant(values);
+        using var settings = new PlayerSettings(dir, TextWriter.Null);
+        Assert.Equal((music, numbers), (settings.MusicVolume, settings.DamageNumbers));
+
+        var told = new List<PlayerSetting>();
+        settings.Changed += told.Add;
+        settings.MusicVolume = 0.3f;
+        settings.DamageNumbers = !numbers;
+        settings.Flush();
+        Assert.Equal(new[] { PlayerSetting.MusicVolume, PlayerSetting.DamageNumbers }, told);
+        using var again = new PlayerSettings(dir, TextWriter.Null);
+        Assert.Equal((0.3f, !numbers), (again.MusicVolume, again.DamageNumbers));
+    }
+
     [Fact]
     public void Each_change_is_told_once_by_name_and_the_file_keeps_its_keys_and_kinds()
     {
