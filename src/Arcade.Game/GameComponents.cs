@@ -57,6 +57,7 @@ public static class GameComponents
         nameof(Shooter.Player.DragAndDrop) => typeof(Shooter.Player.DragAndDrop),
         nameof(Shooter.Player.LRSide) => typeof(Shooter.Player.LRSide),
         nameof(Shooter.Player.MovePlayer) => typeof(Shooter.Player.MovePlayer),
+        nameof(Shooter.Player.LevelSummary) => typeof(Shooter.Player.LevelSummary),
         nameof(Shooter.Player.OrderLayerPos) => typeof(Shooter.Player.OrderLayerPos),
         nameof(Shooter.Player.ShowGemCount) => typeof(Shooter.Player.ShowGemCount),
         nameof(Shooter.Weapons.BeachBallController) => typeof(Shooter.Weapons.BeachBallController),

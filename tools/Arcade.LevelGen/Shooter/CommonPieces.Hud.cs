@@ -10,21 +10,25 @@ public static partial class CommonPieces
 
     /// <summary>
     /// The HUD as a scene places it: the "HUD" template, its two game-over buttons bound to the scene's player, and
-    /// <paramref name="gameOverNote"/> as the line under GAME OVER where it is not the template's own.
+    /// <paramref name="gameOverNote"/> as the line under GAME OVER where it is not the template's own; a scene whose
+    /// portal ends no level (the market's) keeps the level summary from opening there.
     /// </summary>
-    public static JsonObject Hud(string gameOverNote)
+    public static JsonObject Hud(string gameOverNote, bool summaryAtPortal = true)
     {
         var window = new JsonArray();
         if (gameOverNote != DefaultGameOverNote)
             window.Add(Parse($$"""{ "name": "Note", "components": [ { "type": "Label", "fields": { "text": {{JsonText.Quote(gameOverNote)}} } } ] }"""));
         window.Add(Binding("Restart", "RestartButton"));
         window.Add(Binding("RewardHealAD", "ShowRewardedVideo"));
-        return Parse($$"""
+        var hud = Parse($$"""
             {
               "template": "HUD",
               "children": [ { "name": "GameOverPanel", "children": [ { "name": "Window", "children": {{window.ToJsonString()}} } ] } ]
             }
             """);
+        if (!summaryAtPortal)
+            hud["children"]!.AsArray().Add(Parse("""{ "name": "LevelSummary", "components": [ { "type": "LevelSummary", "fields": { "atPortal": false } } ] }"""));
+        return hud;
     }
 
     private static JsonObject Binding(string button, string method) => Parse($$"""
@@ -32,8 +36,9 @@ public static partial class CommonPieces
         """);
 
     /// <summary>
-    /// content/shooter/templates/HUD.json: hearts, health, gems, the gun-taking strip and the game-over panel. A
-    /// template cannot name the scene's player, so its buttons are bound by each scene (<see cref="Hud"/>).
+    /// content/shooter/templates/HUD.json: hearts, health, gems, the gun-taking strip, the game-over panel and the
+    /// level summary. A template cannot name the scene's player, so the game-over buttons are bound by each scene
+    /// (<see cref="Hud"/>); the summary's CONTINUE is bound to the summary itself.
     /// </summary>
     public static JsonObject HudTemplate()
     {
@@ -42,6 +47,7 @@ public static partial class CommonPieces
         window["children"]!.AsArray().Add(HealButton(window));
         foreach (var button in window["children"]!.AsArray().Where(c => c!["components"]!.AsArray().Any(k => (string?)k!["type"] == "Button")))
             button!["components"]!.AsArray().Single(k => (string?)k!["type"] == "Button")!["fields"]!["onClick"] = new JsonArray();
+        hud["children"]!.AsArray().Add(Parse(Source("LevelSummary.json")));
         return hud;
     }
 
@@ -50,7 +56,7 @@ public static partial class CommonPieces
     {
         var heal = window["children"]!.AsArray().Single(c => (string?)c!["name"] == "Restart")!.DeepClone();
         heal["name"] = "RewardHealAD";
-        heal["components"]![0]!["fields"]!["anchoredPosition"] = new JsonArray(180, -95);
+        heal["components"]![0]!["fields"]!["anchoredPosition"] = new JsonArray(180, -150);
         heal["components"]![2]!["fields"]!["onClick"]![0]!["method"] = "ShowRewardedVideo";
         var parts = heal["children"]!.AsArray();
         parts.Single(c => (string?)c!["name"] == "Icon")!["components"]![1]!["fields"]!["sprite"] = "icon_video";
@@ -63,12 +69,15 @@ public static partial class CommonPieces
 
     /// <summary>
     /// The HUD's objects as data (Shooter/Hud.json beside this code, built into the generator): every piece but the
-    /// heal button, which <see cref="HealButton"/> makes from RESTART; <see cref="HudTemplate"/> clears the bindings.
+    /// heal button, which <see cref="HealButton"/> makes from RESTART, and the level summary (Shooter/LevelSummary.json);
+    /// <see cref="HudTemplate"/> clears the game-over bindings.
     /// </summary>
-    private static string HudSource()
+    private static string HudSource() => Source("Hud.json");
+
+    private static string Source(string file)
     {
-        using var stream = typeof(CommonPieces).Assembly.GetManifestResourceStream("Arcade.LevelGen.Shooter.Hud.json")
-            ?? throw new InvalidOperationException("the generator was built without Shooter/Hud.json");
+        using var stream = typeof(CommonPieces).Assembly.GetManifestResourceStream("Arcade.LevelGen.Shooter." + file)
+            ?? throw new InvalidOperationException("the generator was built without Shooter/" + file);
         using var reader = new StreamReader(stream);
         return reader.ReadToEnd();
     }

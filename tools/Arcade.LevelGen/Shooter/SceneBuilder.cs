@@ -147,7 +147,7 @@ public sealed partial class SceneBuilder
         foreach (var t in Teleports) objects.Add(t!.DeepClone());
         objects.Add(PlayerPlacement());
         objects.Add(CommonPieces.Camera(PlayerStart.X, PlayerStart.Y, LevelLoad, Background));
-        objects.Add(CommonPieces.Hud(GameOverNote));
+        objects.Add(CommonPieces.Hud(GameOverNote, summaryAtPortal: Kind != LevelKind.Market));
         foreach (var e in Extras) objects.Add(e!.DeepClone());
 
         var scene = new JsonObject { ["name"] = Name, ["objects"] = objects };

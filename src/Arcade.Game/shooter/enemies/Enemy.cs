@@ -203,6 +203,8 @@ public class Enemy : Behaviour
         Flash(0.1f);
         Remove(Owner);
         if (isUp) return;
+        // Once an enemy, though two shots of one step may both finish it.
+        my_player_script?.Summary?.NoteKill();
         var at = Owner.Position;
         var rotation = Owner.Rotation;
         if (deadEff != null) Spawn(deadEff, at, rotation);

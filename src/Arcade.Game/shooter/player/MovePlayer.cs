@@ -108,6 +108,7 @@ public partial class MovePlayer : Behaviour
     // Caches of set-up look-ups, so the frame loop finds nothing by name.
     private int savedGemCount;
     private ShowMyStatsControl? statsPanel;
+    private LevelSummary? summary;
     private bool panelWasOpen;
 
     // Made on first use, so a reused player starts with none.
@@ -137,14 +138,21 @@ public partial class MovePlayer : Behaviour
     internal FindNear? AimedGun => my_findNear_script;
     internal FindNear? PoweredGun => my_findNearChild_script;
 
+    /// <summary>The level's tally and summary panel; a scene without one counts nothing and its portal goes on at once.</summary>
+    internal LevelSummary? Summary => summary;
+
+    /// <summary>The game-over panel or the level summary is up: no other panel opens over it.</summary>
+    internal bool EndPanelUp => IsGameOver || (summary != null && summary.IsOpen);
+
     /// <summary>The pause menu is open; a scene without one is never paused.</summary>
     private bool Paused => keyEscape_script != null && keyEscape_script.IsPaused;
 
     /// <summary>The hearts are gone and the game-over panel is up (or about to be): no other panel opens over it.</summary>
     public bool IsGameOver => playerCan <= 0;
 
-    /// <summary>The gun-part card or the stats panel is open: play holds still behind it.</summary>
-    private bool PanelOpen => (panel != null && panel.ActiveSelf) || (statsPanel != null && statsPanel.IsOpen);
+    /// <summary>The gun-part card, the stats panel or the level summary is open: play holds still behind it.</summary>
+    private bool PanelOpen =>
+        (panel != null && panel.ActiveSelf) || (statsPanel != null && statsPanel.IsOpen) || (summary != null && summary.IsOpen);
 
     protected override void OnSetUp()
     {
@@ -191,6 +199,7 @@ public partial class MovePlayer : Behaviour
         gemCount = Store.ReadInt(SavedKeys.Gem);
         savedGemCount = gemCount;
         statsPanel = Scene.FindFirst<ShowMyStatsControl>();
+        summary = Scene.FindFirst<LevelSummary>();
         weaponDamage = 2;
         rb = GetComponent<Rigidbody>();
         realSpeed = 8;

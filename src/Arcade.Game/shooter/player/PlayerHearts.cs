@@ -42,6 +42,7 @@ internal sealed class PlayerHearts
         player.HeartCountAnimator?.Play(AnimStates.PlayerCan, 0, 0.1f);
         player.BodyAnimator?.Play(AnimStates.PlayerTakeDamage);
         player.takeDamage = false;
+        if (player.playerCan > 0) player.Summary?.NoteHeartLost();
         player.playerCan -= 1;
         player.CallLater(CallNames.DamageCoolDown, CoolDown);
     }

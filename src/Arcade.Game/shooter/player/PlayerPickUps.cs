@@ -31,7 +31,7 @@ internal sealed class PlayerPickUps
         if (o.CompareTag(Tags.Gem)) TakeGem(o);
         else if (o.CompareTag(Tags.RandomItem)) OpenGunPartCard(o);
         else if (o.CompareTag(Tags.TeleportMarket)) player.Runtime.LoadScene(SceneNames.NewMarket);
-        else if (o.CompareTag(Tags.TeleportLevel)) player.Adverts.GoToNextLevel();
+        else if (o.CompareTag(Tags.TeleportLevel)) EnterLevelPortal();
         else if (o.CompareTag(Tags.PuMoveSpeed)) TakeMoveSpeed(o);
         else if (o.CompareTag(Tags.PuFireSpeed)) TakeFireSpeed(o);
         else if (o.CompareTag(Tags.PuDamageUp)) TakeDamageUp(o);
@@ -46,6 +46,7 @@ internal sealed class PlayerPickUps
     {
         player.SpawnAt(player.gemEff, gem);
         player.gemCount += 1;
+        player.Summary?.NoteGem();
         player.SaveGems();
         player.GemAnimator?.Play(AnimStates.GemCountAnim, 0, 0.15f);
         SoundControlScript.PlaySound(ResourceNames.PickUpGem);
@@ -67,6 +68,13 @@ internal sealed class PlayerPickUps
         if (player.panel != null) player.Clock.TimeScale = 0;
         else player.StartRoutine(player.StopTime());
         player.Remove(item);
+    }
+
+    /// <summary>The level's summary comes first where the scene has one; CONTINUE then goes on as the portal did.</summary>
+    private void EnterLevelPortal()
+    {
+        if (player.Summary is { atPortal: true } summary) summary.Open();
+        else player.Adverts.GoToNextLevel();
     }
 
     private void TakeMoveSpeed(SceneObject powerUp)

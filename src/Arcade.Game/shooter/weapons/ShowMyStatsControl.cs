@@ -51,23 +51,18 @@ public class ShowMyStatsControl : Behaviour
 
     protected override void OnFrame()
     {
-        // Greyed while the game is over, so no click, key or pad button opens the panel over GAME OVER.
-        var gameOver = my_player_script != null && my_player_script.IsGameOver;
+        // Greyed while the game is over or the level summary is up, so no click, key or pad button opens the panel over them.
+        var gameOver = my_player_script != null && my_player_script.EndPanelUp;
         if (showButton != null && showButton.interactable == gameOver) showButton.interactable = !gameOver;
         if (stats_Panel == null || !stats_Panel.ActiveSelf || my_player_script == null) return;
-        ShowPicture(dipcikImage, my_player_script.dipcikSprite);
-        ShowPicture(gunbodyImage, my_player_script.gunbodySprite);
-        ShowPicture(muzzleImage, my_player_script.muzzleSprite);
-        var card = itemInfo_script;
-        ShowSpecs(dipcikImage, ResourceNames.DipcikDefault, dipcikStats1, dipcikStats2, card?.saveSpec1Dipcik, card?.saveSpec2Dipcik);
-        ShowSpecs(gunbodyImage, ResourceNames.GunbodyDefault, gunbodyStats1, gunbodyStats2, card?.saveSpec1GunBody, card?.saveSpec2GunBody);
-        ShowSpecs(muzzleImage, ResourceNames.MuzzleDefault, muzzleStats1, muzzleStats2, card?.saveSpec1Muzzle, card?.saveSpec2Muzzle);
+        GunPartLines.Show(my_player_script, itemInfo_script,
+            new(dipcikImage, dipcikStats1, dipcikStats2), new(gunbodyImage, gunbodyStats1, gunbodyStats2), new(muzzleImage, muzzleStats1, muzzleStats2));
     }
 
     [ButtonOperation]
     public void ShowStatsPanel()
     {
-        if (IsOpen || (my_player_script != null && my_player_script.IsGameOver)) return;
+        if (IsOpen || (my_player_script != null && my_player_script.EndPanelUp)) return;
         SoundControlScript.PlaySound(ResourceNames.ButtonClick);
         buttonShow_Object?.SetActive(false);
         stats_Panel?.SetActive(true);
@@ -82,18 +77,5 @@ public class ShowMyStatsControl : Behaviour
         buttonShow_Object?.SetActive(true);
         stats_Panel?.SetActive(false);
         Clock.TimeScale = timeScaleFound;
-    }
-
-    private static void ShowPicture(Image? image, Sprite? sprite)
-    {
-        if (image != null) image.sprite = sprite;
-    }
-
-    /// <summary>A slot still showing its default picture holds no accepted part; any other picture shows the saved texts.</summary>
-    private static void ShowSpecs(Image? image, string defaultName, Label? stats1, Label? stats2, string? saved1, string? saved2)
-    {
-        var isDefault = image?.sprite?.Name == defaultName;
-        if (stats1 != null) stats1.text = isDefault ? ItemInfoControl.NoPart : saved1 ?? "";
-        if (stats2 != null) stats2.text = isDefault ? ItemInfoControl.NoPartSecond : saved2 ?? "";
     }
 }
