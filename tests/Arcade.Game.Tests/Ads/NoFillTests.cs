@@ -59,7 +59,7 @@ public class NoFillTests : IDisposable
         switch (change)
         {
             case Change.Portal:
-                game.MovePlayerTo(game.Find(Tags.TeleportLevel).Flat());
+                game.PassPortal();
                 break;
             case Change.DefenseNextWave:
                 game.Scene.Remove(game.Find(WaveField.Spawner));

@@ -69,7 +69,7 @@ public class ShooterInterstitialTests : IDisposable
         game.TouchDown(640, 360).Step();
         Assert.True(game.Find(Circle).ActiveSelf);
 
-        game.MovePlayerTo(game.Find(Tags.TeleportLevel).Flat());
+        game.PassPortal();
         game.Step(2);
         Assert.Equal(banner, player.bannerView is { Destroyed: true });
         Assert.Equal(advert, game.ShownAdvert());

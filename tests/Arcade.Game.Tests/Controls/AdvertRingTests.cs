@@ -97,7 +97,10 @@ public class AdvertRingTests
         Assert.True(game.Player().interstitial!.IsLoaded);
         device.Down(game);
         var level1 = game.Scene;
-        game.MovePlayerTo(game.Find("TeleportLevel").Flat());
+        // The level summary comes first; the ring waits on its CONTINUE.
+        game.ReachPortal();
+        Assert.Equal(ShooterScenes.SummaryContinue, Focused(game));
+        device.Press(game);
         Assert.True(game.StepUntil(() => game.ShownAdvert() != null, 60));
         Assert.Equal("Advertisement", game.ShownAdvert());
         // The back key does nothing while the advert may not close yet.

@@ -26,10 +26,9 @@ public class LevelTests
         game.Start(level).Step();
         Assert.Equal(level, game.Store.ReadInt(SavedKeys.OpenLevel));
         var first = game.Scene;
-        var portal = game.Find(Tags.TeleportLevel);
-        Assert.Equal(Tags.TeleportLevel, portal.Tag);
+        Assert.Equal(Tags.TeleportLevel, game.Find(Tags.TeleportLevel).Tag);
 
-        game.MovePlayerTo(portal.Flat());
+        game.PassPortal();
         Assert.True(game.StepUntil(() => game.Scene != first, 10));
         Assert.Equal(next, game.Scene.BuildIndex);
         if (error == null) Assert.Equal("", game.Errors.ToString());
@@ -43,7 +42,7 @@ public class LevelTests
             .Scene(2, "Level2", "Level2.json", """{ "Player1:MovePlayer.reklamOynat": false }""")
             .Scene(3, "Level3", "Level3.json");
         using var game = content.Start("Level2");
-        game.MovePlayerTo(game.Find(Tags.TeleportLevel).Flat());
+        game.PassPortal();
         Assert.True(game.StepUntil(() => game.Scene.BuildIndex == 3, 10));
     }
 

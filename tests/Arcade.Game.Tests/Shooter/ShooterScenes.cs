@@ -1,6 +1,7 @@
 using System.Numerics;
 using Arcade.Engine.Core;
 using Arcade.Engine.Hosting;
+using Arcade.Game.Frame;
 using Arcade.Game.Shooter.Enemies;
 using Arcade.Game.Shooter.Player;
 using Arcade.Game.Shooter.Weapons;
@@ -91,6 +92,28 @@ public static class ShooterScenes
     {
         foreach (var e in game.Enemies()) e.Owner.SetActive(false);
         game.Gun().distance = 0;
+        return game;
+    }
+
+    public const string SummaryPanel = "HUD/LevelSummary/Panel";
+    public const string SummaryContinue = "HUD/LevelSummary/Panel/Window/Continue";
+
+    public static LevelSummary Summary(this HeadlessGame game) => game.Get<LevelSummary>("HUD/LevelSummary");
+
+    /// <summary>Moves the player into the level portal and waits for the level summary it opens.</summary>
+    public static LevelSummary ReachPortal(this HeadlessGame game)
+    {
+        game.MovePlayerTo(game.Find(Tags.TeleportLevel).Flat());
+        var summary = game.Summary();
+        Assert.True(game.StepUntil(() => summary.IsOpen, 10), "the level summary did not come up at the portal");
+        return summary;
+    }
+
+    /// <summary>Moves the player into the level portal and presses the summary's CONTINUE: on to the level's advert and the next scene.</summary>
+    public static HeadlessGame PassPortal(this HeadlessGame game)
+    {
+        game.ReachPortal();
+        game.Press(SummaryContinue);
         return game;
     }
 

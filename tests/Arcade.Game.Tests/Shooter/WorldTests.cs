@@ -84,7 +84,7 @@ public class WorldTests
         Assert.Equal((next, false, level != 1), (player.sceneANumber, player.survival, player.tutorialFinish));
 
         var first = game.Scene;
-        game.MovePlayerTo(game.Find(Tags.TeleportLevel).Flat());
+        game.PassPortal();
         Assert.True(game.StepUntil(() => game.Scene != first, 10));
         Assert.Equal(next, game.Scene.BuildIndex);
         Assert.Equal("", game.Errors.ToString());

@@ -6,13 +6,14 @@ namespace Arcade.Balance.Shooter;
 
 /// <summary>
 /// Plays shooter levels headless through the real scenes as one careful player (<see cref="CarefulShooter"/>): a
-/// campaign level until its portal is reached, pressing the game-over panel's restart after each death; a survival
-/// arena for a set time, started again after each death. The saved state (gems, accepted gun parts) carries from
-/// level to level as it does for a player.
+/// campaign level until its portal is reached and the level summary's CONTINUE pressed, pressing the game-over panel's
+/// restart after each death; a survival arena for a set time, started again after each death. The saved state (gems,
+/// accepted gun parts) carries from level to level as it does for a player.
 /// </summary>
 public sealed class ShooterRun
 {
     private const string Restart = "HUD/GameOverPanel/Window/Restart";
+    private const string Continue = "HUD/LevelSummary/Panel/Window/Continue";
 
     private readonly HeadlessGame game;
 
@@ -107,6 +108,7 @@ public sealed class ShooterRun
     {
         var scene = game.Scene;
         var player = game.Get<MovePlayer>("Player1");
+        var summary = scene.FindFirst<LevelSummary>();
         var lost = 0;
         var hearts = player.playerCan;
         var kills = 0;
@@ -131,6 +133,14 @@ public sealed class ShooterRun
             {
                 game.Stick(0, 0);
                 return (TryEnd.Died, lost, kills);
+            }
+            if (summary is { IsOpen: true })
+            {
+                // The portal's summary holds play still until CONTINUE goes on to the advert and the next level.
+                game.Stick(0, 0);
+                if (!summary.continued) game.Press(Continue);
+                Step();
+                continue;
             }
             bot.Frame();
             if (Trace && frames % 60 == 0) Console.Error.WriteLine($"t={game.Clock.Time - begin:0} {bot.Describe()} hearts={hearts}");

@@ -79,7 +79,9 @@ public class LevelSummary : Behaviour
     {
         if (IsOpen || my_player_script == null) return;
         levelTime = (float)Clock.TimeSinceSceneLoad;
-        if (titleText != null) titleText.text = "LEVEL " + Scene.BuildIndex.ToString(CultureInfo.InvariantCulture) + " CLEARED";
+        // A scene played from outside the list has no level number.
+        if (titleText != null)
+            titleText.text = Scene.BuildIndex > 0 ? "LEVEL " + Scene.BuildIndex.ToString(CultureInfo.InvariantCulture) + " CLEARED" : "LEVEL CLEARED";
         SetText(killsText, kills);
         SetText(gemsText, gemsPicked);
         SetText(heartsText, heartsLost);
