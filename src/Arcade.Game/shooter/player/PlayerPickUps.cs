@@ -70,10 +70,13 @@ internal sealed class PlayerPickUps
         player.Remove(item);
     }
 
-    /// <summary>The level's summary comes first where the scene has one; CONTINUE then goes on as the portal did.</summary>
+    /// <summary>
+    /// The level's summary comes first where the scene has one; CONTINUE then goes on as the portal did. A player
+    /// whose last heart went in the same step goes on at once, as before, rather than under the game-over panel.
+    /// </summary>
     private void EnterLevelPortal()
     {
-        if (player.Summary is { atPortal: true } summary) summary.Open();
+        if (player.Summary is { atPortal: true } summary && !player.IsGameOver) summary.Open();
         else player.Adverts.GoToNextLevel();
     }
 
