@@ -28,6 +28,11 @@ public class EnemyInfoCard : Behaviour
     /// <summary>Shown while no kind has been met yet.</summary>
     public SceneObject? emptyNote;
 
+    /// <summary>The panel's window, as tall as its cards need: <see cref="windowBase"/> and <see cref="cardHeight"/> for each card (one where none is met).</summary>
+    public UiRect? window;
+    public float windowBase = 312;
+    public float cardHeight = 236;
+
     /// <summary>The wave's spawner, read at set-up (it leaves the scene once its wave is sent).</summary>
     public Spawn? spawner;
 
@@ -78,6 +83,8 @@ public class EnemyInfoCard : Behaviour
     {
         var met = Met();
         emptyNote?.SetActive(met.Count == 0);
+        var rows = Math.Clamp(met.Count, 1, Math.Max(1, cards.Length));
+        if (window != null) window.sizeDelta = new System.Numerics.Vector2(window.sizeDelta.X, windowBase + rows * cardHeight);
         for (var i = 0; i < cards.Length; i++)
         {
             var card = cards[i];
