@@ -63,9 +63,8 @@ public class EnemyInfoCard : Behaviour
         Fill();
         panel.SetActive(true);
         // Fast-forward would put the speed back to five in the next frame; closing resumes at normal speed.
-        var fast = weapon_Control_script is { fast: true };
         if (weapon_Control_script != null) weapon_Control_script.fast = false;
-        time.Stop(Clock, fast || Clock.TimeScale == WeaponControlPanel.FastTimeScale ? 1f : Clock.TimeScale);
+        time.Stop(Clock, Clock.TimeScale == WeaponControlPanel.FastTimeScale ? 1f : Clock.TimeScale);
     }
 
     /// <summary>The kinds met so far, in the cards' order.</summary>
