@@ -18,7 +18,7 @@ internal sealed class RaylibInput
         (KeyboardKey.Enter, GameKey.Enter), (KeyboardKey.KpEnter, GameKey.Enter), (KeyboardKey.Space, GameKey.Space),
         (KeyboardKey.One, GameKey.Digit1), (KeyboardKey.Two, GameKey.Digit2), (KeyboardKey.Three, GameKey.Digit3), (KeyboardKey.Four, GameKey.Digit4),
         (KeyboardKey.Q, GameKey.Q), (KeyboardKey.E, GameKey.E), (KeyboardKey.R, GameKey.R), (KeyboardKey.F, GameKey.F),
-        (KeyboardKey.I, GameKey.I), (KeyboardKey.Y, GameKey.Y), (KeyboardKey.N, GameKey.N),
+        (KeyboardKey.I, GameKey.I), (KeyboardKey.Y, GameKey.Y), (KeyboardKey.N, GameKey.N), (KeyboardKey.C, GameKey.C),
     };
 
     /// <summary>

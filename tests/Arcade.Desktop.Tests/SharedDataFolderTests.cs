@@ -43,11 +43,11 @@ public class SharedDataFolderTests : IDisposable
     // Level 5: its camera unlocks it, the player's set-up deletes the survival count.
     private static readonly Player ShooterLevel = new("shooter", "5", Array.Empty<string>(), key => key is "openLevel" or "hs");
 
-    // Wave 12: upgrades of one gun kind bought again and again, paid from the gems.
+    // Wave 12: upgrades of one gun kind bought again and again, paid from the gems; the wave's enemies are met too.
     private static Player Upgrades(string kind) => new("defense", "12", Every(5000, f => new[]
     {
         $"{f} press Canvas/Guns/{kind}", $"{f + 2} press Canvas/{kind}Up/Damage/Buy", $"{f + 4} press Canvas/{kind}Up/Done",
-    }), key => key == "SaveElmas" || key.StartsWith(kind.ToLowerInvariant(), StringComparison.Ordinal));
+    }), key => key == "SaveElmas" || key.StartsWith(kind.ToLowerInvariant(), StringComparison.Ordinal) || key.StartsWith("enemySeen", StringComparison.Ordinal));
 
     public static TheoryData<Player, Player> Pairs => new()
     {

@@ -153,7 +153,7 @@ public sealed class InputScript
         ["up"] = GameKey.Up, ["down"] = GameKey.Down, ["left"] = GameKey.Left, ["right"] = GameKey.Right,
         ["tab"] = GameKey.Tab, ["shift"] = GameKey.Shift, ["enter"] = GameKey.Enter, ["space"] = GameKey.Space,
         ["1"] = GameKey.Digit1, ["2"] = GameKey.Digit2, ["3"] = GameKey.Digit3, ["4"] = GameKey.Digit4,
-        ["q"] = GameKey.Q, ["e"] = GameKey.E, ["r"] = GameKey.R, ["f"] = GameKey.F, ["i"] = GameKey.I, ["y"] = GameKey.Y, ["n"] = GameKey.N,
+        ["q"] = GameKey.Q, ["e"] = GameKey.E, ["r"] = GameKey.R, ["f"] = GameKey.F, ["i"] = GameKey.I, ["y"] = GameKey.Y, ["n"] = GameKey.N, ["c"] = GameKey.C,
     };
 
     /// <summary>The script's names of the pad buttons.</summary>

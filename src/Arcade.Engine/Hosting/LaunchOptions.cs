@@ -41,7 +41,7 @@ public sealed class LaunchOptions
           --script FILE       timed input, one event a line, '#' starts a comment:
                                 <frame> touch down <x> <y> | touch move <x> <y> | touch up | touch cancel
                                 <frame> key <name> | keyup <name>   (back, w, a, s, d, up, down, left, right,
-                                        tab, shift, enter, space, 1, 2, 3, 4, q, e, r, f, i, y, n)
+                                        tab, shift, enter, space, 1, 2, 3, 4, q, e, r, f, i, y, n, c)
                                 <frame> pad <button> | padup <button>  (south, east, west, north, up, down,
                                         left, right, lb, rb, lt, rt, start, select)
                                 <frame> stick <x> <y>               the left stick, each -1..1, y up

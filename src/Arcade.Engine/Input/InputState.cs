@@ -14,7 +14,7 @@ public readonly record struct Touch(int FingerId, Vector2 Position, Vector2 Delt
 public enum GameKey
 {
     Back, W, A, S, D, Up, Down, Left, Right,
-    Tab, Shift, Enter, Space, Digit1, Digit2, Digit3, Digit4, Q, E, R, F, I, Y, N,
+    Tab, Shift, Enter, Space, Digit1, Digit2, Digit3, Digit4, Q, E, R, F, I, Y, N, C,
 }
 
 /// <summary>A gamepad's buttons, named by where they sit: the four face buttons, the d-pad, shoulders, triggers and the middle two.</summary>

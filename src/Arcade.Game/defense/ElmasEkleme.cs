@@ -9,6 +9,9 @@ namespace Arcade.Game.Defense;
 /// </summary>
 public class ElmasEkleme : Behaviour
 {
+    /// <summary>What one pick-up adds to the counter.</summary>
+    public const int Gems = 1;
+
     public SceneObject? gemEff;
 
     private SceneObject? elmas_Panel;
@@ -26,6 +29,6 @@ public class ElmasEkleme : Behaviour
     {
         if (gemEff != null) Scene.Spawn(gemEff, Owner.Position, Owner.Rotation);
         SoundControlScript.PlaySound(ResourceNames.PickUpGem);
-        if (elmasKontrol_script != null) elmasKontrol_script.gemCount += 1;
+        if (elmasKontrol_script != null) elmasKontrol_script.gemCount += Gems;
     }
 }

@@ -9,6 +9,13 @@ namespace Arcade.Game.Defense;
 /// </summary>
 public class EnemyIdleDead : Behaviour
 {
+    /// <summary>The drop draw is a whole number below this; the draws up to <see cref="Gun1Below"/> drop gun1, then up to <see cref="Gun2Below"/> gun2.</summary>
+    public const int DrawSides = 6;
+    public const int Gun1Below = 3;
+    public const int Gun2Below = 5;
+    public const float Gun1Delay = 0.1f;
+    public const float Gun2Delay = 0.6f;
+
     public float destroyTime;
     public SceneObject? gun1;
     public SceneObject? gun2;
@@ -16,9 +23,9 @@ public class EnemyIdleDead : Behaviour
 
     protected override void OnSetUp()
     {
-        randomItemNumber = Random.Range(0, 6);
-        if (randomItemNumber <= 2) CallLater(CallNames.Gun1Up, 0.1f);
-        else if (randomItemNumber <= 4) CallLater(CallNames.Gun2Up, 0.6f);
+        randomItemNumber = Random.Range(0, DrawSides);
+        if (randomItemNumber < Gun1Below) CallLater(CallNames.Gun1Up, Gun1Delay);
+        else if (randomItemNumber < Gun2Below) CallLater(CallNames.Gun2Up, Gun2Delay);
         Remove(Owner, destroyTime);
     }
 

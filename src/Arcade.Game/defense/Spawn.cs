@@ -51,21 +51,36 @@ public class Spawn : Behaviour
         extraWaves = SurvivalRound.Of(this).Beyond;
         if (extraWaves > 0) Toughen();
         if (!otoDalga) return;
-        var size = Scene.BuildIndex + 35 + extraWaves * enemiesPerExtraWave;
+        var size = AutomaticSize(Scene.BuildIndex, extraWaves, enemiesPerExtraWave);
         WaveBitirEnemySayisi = size;
         howManyEnemy = size / 3;
+    }
+
+    /// <summary>An automatic wave's total: build number + 35, and the extra survival waves' enemies on top.</summary>
+    public static int AutomaticSize(int build, int extraWaves, int enemiesPerExtraWave) => build + 35 + extraWaves * enemiesPerExtraWave;
+
+    /// <summary>A kind's health in a survival wave played this many waves past the last listed one.</summary>
+    public static int ToughenedHealth(int health, float healthPerExtraWave, int extraWaves) =>
+        extraWaves <= 0 ? health : (int)MathF.Ceiling(health * (1 + healthPerExtraWave * extraWaves));
+
+    /// <summary>The kinds this spawner draws from: the first <see cref="randomAyarSayisi"/> of its list, as many times as listed.</summary>
+    public IEnumerable<SceneObject> KindsInPlay()
+    {
+        for (var i = 0; i < Math.Min(randomAyarSayisi, enemy.Length); i++)
+        {
+            if (enemy[i] is { } kind) yield return kind;
+        }
     }
 
     /// <summary>Past the listed survival waves, every kind this spawner copies is tougher by the waves beyond.</summary>
     private void Toughen()
     {
-        var factor = 1 + healthPerExtraWave * extraWaves;
         for (var i = 0; i < enemy.Length; i++)
         {
             // A kind listed twice is one original: toughen it once.
             if (Array.IndexOf(enemy, enemy[i]) != i) continue;
             var walker = enemy[i]?.GetComponent<EnemyIdleMove>();
-            if (walker != null) walker.health = (int)MathF.Ceiling(walker.health * factor);
+            if (walker != null) walker.health = ToughenedHealth(walker.health, healthPerExtraWave, extraWaves);
         }
     }
 
@@ -90,6 +105,7 @@ public class Spawn : Behaviour
                 var at = randomPos == 1 ? pos : pos2;
                 Scene.Spawn(kind, new Vector3(at, 0), Owner.Rotation);
                 waveEnemySayisi++;
+                EnemySeen.Mark(Store, kind);
             }
         }
         if (waveEnemySayisi >= WaveBitirEnemySayisi) Remove(Owner);

@@ -69,4 +69,7 @@ public static class SavedKeys
     public static string AttackSpeed(string kind) => kind + "AttackSpeed"; // float
     public static string KindDistance(string kind) => kind + "Distance";   // float
     public static string BulletForce(string kind) => kind + "BulletForce"; // float
+
+    /// <summary>An enemy kind (its object's name in the wave scene, "Walker") has come onto the field in some wave.</summary>
+    public static string EnemySeen(string kind) => "enemySeen" + kind;   // int flag
 }

@@ -40,10 +40,11 @@ public class GlyphLayoutTests
         var data = new TheoryData<Situation, bool>();
         var all = new[]
         {
-            new Situation("defense play", Defense, _ => { }, new[] { "DroneButton", "FastButton", "IceButton", "SawButton", "Yellow" }),
+            new Situation("defense play", Defense, _ => { }, new[] { "DroneButton", "EnemyInfoButton", "FastButton", "IceButton", "SawButton", "Yellow" }),
             new Situation("defense upgrade panel", Defense, g => g.Press("Canvas/Guns/Yellow").Step(), Array.Empty<string>()),
             new Situation("defense base destroyed", Defense, g => { g.Get<Image>("Canvas/BaseHealth/Fill").fillAmount = 0; g.Step(2); },
-                new[] { "FastButton", "IceButton", "SawButton", "Yellow" }),
+                new[] { "EnemyInfoButton", "FastButton", "IceButton", "SawButton", "Yellow" }),
+            new Situation("defense enemy cards", Defense, g => g.Press("Canvas/EnemyInfoButton").Step(2), new[] { "Close" }),
             new Situation("shooter play", Shooter, _ => { }, new[] { "ShowStats" }),
             new Situation("shooter stats panel", Shooter, g => g.Press("StatsPanel/ShowStats").Step(2), new[] { "Ok" }),
             new Situation("shooter card", Shooter, g => { g.Find("ItemInfo/Panel").SetActive(true); g.Step(2); }, new[] { "No", "Yes" }),

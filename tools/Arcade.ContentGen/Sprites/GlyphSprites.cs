@@ -29,11 +29,12 @@ public static class GlyphSprites
         ['L'] = new[] { new[] { 0.2, 0.05, 0.2, 0.95, 0.84, 0.95 } },
         ['B'] = new[] { new[] { 0.18, 0.5, 0.18, 0.05, 0.62, 0.05, 0.8, 0.16, 0.8, 0.38, 0.62, 0.5, 0.18, 0.5, 0.18, 0.95, 0.66, 0.95, 0.86, 0.82, 0.86, 0.62, 0.66, 0.5 } },
         ['T'] = new[] { new[] { 0.1, 0.05, 0.9, 0.05 }, new[] { 0.5, 0.05, 0.5, 0.95 } },
+        ['C'] = new[] { new[] { 0.86, 0.2, 0.7, 0.07, 0.5, 0.04, 0.3, 0.08, 0.17, 0.22, 0.12, 0.5, 0.17, 0.78, 0.3, 0.92, 0.5, 0.96, 0.7, 0.93, 0.86, 0.8 } },
     };
 
     public static void Add(SpriteSet set)
     {
-        foreach (var ch in "1234QERFIYN") Key(set, "glyph_key_" + char.ToLowerInvariant(ch), ch);
+        foreach (var ch in "1234QERFIYNC") Key(set, "glyph_key_" + char.ToLowerInvariant(ch), ch);
         Face(set, "glyph_pad_south", 0, 1);
         Face(set, "glyph_pad_east", 1, 0);
         Face(set, "glyph_pad_west", -1, 0);
