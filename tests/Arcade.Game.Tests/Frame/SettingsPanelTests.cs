@@ -113,22 +113,56 @@ public class SettingsPanelTests : IDisposable
         Assert.Equal(0f, game.Clock.TimeScale);
     }
 
+    /// <summary>
+    /// The shooter's panel stands in two columns: Down walks a column to BACK, Up walks it back, and Right and Left
+    /// cross between the columns (on a slider they step it instead), so keys and pad reach every row.
+    /// </summary>
     [Theory]
-    [InlineData(GameKey.Down)]
-    [InlineData(GameKey.S)]
-    public void Down_from_the_volume_buttons_walks_every_row_before_back(GameKey down)
+    [InlineData("Volume/Down", "down", "Music/Down Shake/Switch Damage/Switch Close")]
+    [InlineData("Volume/Down", "s", "Music/Down Shake/Switch Damage/Switch Close")]
+    [InlineData("Volume/Bar", "down", "Music/Bar Shake/Switch Damage/Switch Close")]
+    [InlineData("Fullscreen/Switch", "down", "Window/Switch Joystick/Switch Close")]
+    [InlineData("Damage/Switch", "up", "Shake/Switch Music/Up Volume/Up")]
+    [InlineData("Volume/Up", "right", "Fullscreen/Switch")]
+    [InlineData("Music/Up", "right", "Window/Switch")]
+    [InlineData("Shake/Switch", "right", "Joystick/Switch")]
+    [InlineData("Joystick/Switch", "left", "Shake/Switch")]
+    [InlineData("Window/Switch", "left", "Music/Up")]
+    public void Keys_walk_the_columns_and_cross_between_them(string from, string key, string expected)
     {
         using var game = Menu();
         game.Press("Canvas/Settings").Step(2);
         game.Tap(GameKey.Tab);
-        while (UiFocus.For(game.Runtime).Focused?.Owner.Path != $"{Window}/Volume/Down") game.Tap(GameKey.Tab);
+        for (var i = 0; i < 20 && UiFocus.For(game.Runtime).Focused?.Owner.Path != $"{Window}/{from}"; i++) game.Tap(GameKey.Tab);
+        Assert.Equal($"{Window}/{from}", UiFocus.For(game.Runtime).Focused?.Owner.Path);
+        var press = key switch { "down" => GameKey.Down, "s" => GameKey.S, "up" => GameKey.Up, "right" => GameKey.Right, _ => GameKey.Left };
         var walked = new List<string>();
-        for (var i = 0; i < 5; i++)
+        foreach (var _ in expected.Split(' '))
         {
-            game.Tap(down);
+            game.Tap(press);
             walked.Add(UiFocus.For(game.Runtime).Focused!.Owner.Path[(Window.Length + 1)..]);
         }
-        Assert.Equal(new[] { "Fullscreen/Switch", "Window/Switch", "Shake/Switch", "Joystick/Switch", "Close" }, walked);
+        Assert.Equal(expected, string.Join(' ', walked));
+    }
+
+    [Fact]
+    public void Tab_reaches_every_button_of_the_shooters_panel_once_a_round()
+    {
+        using var game = Menu();
+        game.Press("Canvas/Settings").Step(2);
+        var seen = new List<string>();
+        for (var i = 0; i < 30; i++)
+        {
+            game.Tap(GameKey.Tab);
+            seen.Add(UiFocus.For(game.Runtime).Focused!.Owner.Path[(Window.Length + 1)..]);
+        }
+        var round = seen.Distinct().ToList();
+        Assert.Equal(new[]
+        {
+            "Volume/Down", "Volume/Bar", "Volume/Up", "Fullscreen/Switch", "Music/Down", "Music/Bar", "Music/Up", "Window/Switch",
+            "Shake/Switch", "Joystick/Switch", "Damage/Switch", "Close",
+        }.Order(StringComparer.Ordinal), round.Order(StringComparer.Ordinal));
+        Assert.Equal(round, seen.Skip(round.Count).Take(round.Count));
     }
 
     [Fact]
@@ -154,9 +188,11 @@ public class SettingsPanelTests : IDisposable
         game.Tap(GameKey.Left).Tap(GameKey.Left).Tap(GameKey.A);
         Assert.Equal(0.7f, game.Runtime.Settings.EffectsVolume, 3);
         Assert.Equal("Bar", UiFocus.For(game.Runtime).Focused?.Owner.Name);
+        // Down leaves the slider for the music's below it, changing neither volume.
         game.Tap(GameKey.Down);
-        Assert.NotEqual("Bar", UiFocus.For(game.Runtime).Focused?.Owner.Name);
+        Assert.Equal($"{Window}/Music/Bar", UiFocus.For(game.Runtime).Focused?.Owner.Path);
         Assert.Equal(0.7f, game.Runtime.Settings.EffectsVolume, 3);
+        Assert.Equal(PlayerSettings.DefaultMusicVolume, game.Runtime.Settings.MusicVolume, 3);
     }
 
     [Theory]
