@@ -5,9 +5,10 @@ namespace Arcade.Engine.Desktop;
 
 /// <summary>
 /// Sound through the window library. Each clip is loaded once per run with a few aliases, so one-shots of the same
-/// clip overlap instead of restarting each other. Without a device, or for a clip that fails, nothing plays.
+/// clip overlap instead of restarting each other; music is streamed from its file (RaylibAudio.Music.cs). Without a
+/// device, or for a clip that fails, nothing plays.
 /// </summary>
-public sealed class RaylibAudio : IAudioDevice, IDisposable
+public sealed partial class RaylibAudio : IAudioDevice, IDisposable
 {
     private const int Voices = 6;
 
@@ -113,6 +114,7 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
     public void Dispose()
     {
         if (!Ready || closed) return;
+        CloseStreams();
         closed = true;
         foreach (var l in loaded)
         {

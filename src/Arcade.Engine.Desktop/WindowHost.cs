@@ -143,6 +143,7 @@ public sealed class WindowHost : IEarlyWindow
         // Closed once, in the finally below, before the window.
         var audio = TakeAudio(errors) ?? new RaylibAudio(errors);
         runtime.Sounds.Device = audio;
+        runtime.Music.Device = audio;
         StartupMarks.Mark("audio device opened");
         var picture = new WindowPicture(virtualSize);
         StartupMarks.Mark("virtual screen made");
@@ -180,7 +181,7 @@ public sealed class WindowHost : IEarlyWindow
                 {
                     focused = nowFocused;
                     audio.FocusMuted = !focused;
-                    if (!focused) runtime.Input.FeedPress(Input.GameKey.Back);
+                    runtime.WindowFocused = focused;
                 }
                 if (!fullscreen) windowed = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 runtime.WindowSize = windowed;
@@ -233,6 +234,7 @@ public sealed class WindowHost : IEarlyWindow
             renderer.Dispose();
             picture.Dispose();
             runtime.Sounds.Device = new Audio.SilentAudioDevice();
+            runtime.Music.Device = new Audio.SilentMusicDevice();
             audio.Dispose();
             open = false;
             Raylib.CloseWindow();

@@ -38,6 +38,7 @@ public static class GameComponents
         nameof(Frame.OpenLevelLock) => typeof(Frame.OpenLevelLock),
         nameof(Frame.OpenSurvivalButton) => typeof(Frame.OpenSurvivalButton),
         nameof(Frame.RateUsRemember) => typeof(Frame.RateUsRemember),
+        nameof(Frame.SceneMusic) => typeof(Frame.SceneMusic),
         nameof(Frame.SettingsPanel) => typeof(Frame.SettingsPanel),
         nameof(Frame.SoundControlScript) => typeof(Frame.SoundControlScript),
         nameof(Frame.SurvivalArenaChoice) => typeof(Frame.SurvivalArenaChoice),

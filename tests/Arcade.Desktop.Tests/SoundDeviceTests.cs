@@ -4,8 +4,9 @@ namespace Arcade.Desktop.Tests;
 
 /// <summary>
 /// The sound path with a real device: a sound server whose only output is a null sink. The backend opens the
-/// device, plays every clip and overlapping one-shots, pauses and resumes, and closes it once, in order, with
-/// nothing said on the error writer and no warning from the audio library.
+/// device, plays every clip and overlapping one-shots, pauses and resumes, streams every music loop (held, resumed
+/// and coming round its loop point), and closes it once, in order, with nothing said on the error writer and no
+/// warning from the audio library.
 /// </summary>
 public class SoundDeviceTests : IDisposable
 {
@@ -33,12 +34,16 @@ public class SoundDeviceTests : IDisposable
         Assert.Equal("", errors.Result);
         Assert.Equal(0, p.ExitCode);
         var clips = Directory.GetFiles(Path.Combine(ContentRoot, "sounds"), "*.wav").Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal);
+        var tracks = Directory.GetFiles(Path.Combine(ContentRoot, "music"), "*.wav").Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal);
         Assert.Equal(new[]
         {
             "sound probe: device open",
             $"sound probe: played {clips.Count()} clips: {string.Join(' ', clips)}",
             $"sound probe: 12 overlapping one-shots of {clips.First()}",
             "sound probe: paused, resumed and played every clip at once",
+            $"sound probe: streamed {tracks.Count()} music loops: {string.Join(' ', tracks)}",
+            "sound probe: music held in place and resumed",
+            "sound probe: a loop came round to its start",
             "sound probe: device closed",
         }, output.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
@@ -80,5 +85,23 @@ public class SoundDeviceTests : IDisposable
         var (_, output, errors) = LauncherProcess.RunOk("shooter", "--frames", "50", "--script", script, "--data-dir", Path.Combine(dir, "data"));
         Assert.Equal("", errors);
         Assert.Equal("", output);
+    }
+
+    [NullSinkFact(NeedsDisplay = true)]
+    public void A_windowed_wave_streams_its_loop_and_layer_through_the_device_and_the_dump_shows_where_they_are()
+    {
+        var script = Path.Combine(dir, "music.txt");
+        var first = Path.Combine(dir, "first.json");
+        var second = Path.Combine(dir, "second.json");
+        File.WriteAllLines(script, new[] { $"30 dump {first}", $"150 dump {second}" });
+        var (_, output, errors) = LauncherProcess.RunOk("defense", "--scene", "3", "--frames", "160", "--script", script, "--data-dir", Path.Combine(dir, "data"));
+        Assert.Equal("", errors);
+        Assert.Equal("", output);
+        static System.Text.Json.JsonElement Music(string file) => System.Text.Json.JsonDocument.Parse(File.ReadAllText(file)).RootElement.GetProperty("music");
+        var (a, b) = (Music(first), Music(second));
+        Assert.Equal(("defensePlay", "defenseTense"), (b.GetProperty("track").GetString(), b.GetProperty("layer").GetString()));
+        // The position is the device's: it moves with the stream, about as far as the frames between the dumps took.
+        var moved = b.GetProperty("position").GetDouble() - a.GetProperty("position").GetDouble();
+        Assert.InRange(moved, 0.5, 30);
     }
 }

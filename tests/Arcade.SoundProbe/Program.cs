@@ -44,6 +44,50 @@ foreach (var clip in clips) sounds.PlayOneShot(clip, 0.3f);
 Thread.Sleep(300);
 Console.WriteLine("sound probe: paused, resumed and played every clip at once");
 
+// The music, streamed through the device as the games play it: every loop a while, each with the defense loop's
+// layer beside it; held, it stays where it is; started near its end, it comes round to its start.
+var catalog = new AssetCatalog(root);
+var tracks = Directory.Exists(Path.Combine(root, "music"))
+    ? Directory.GetFiles(Path.Combine(root, "music"), "*.wav").Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal).Select(n => catalog.FindMusic(n!)!).ToList()
+    : new List<MusicTrack>();
+var music = new MusicPlayer(audio) { Volume = 0.5f };
+void Run(double seconds)
+{
+    for (var t = 0.0; t < seconds; t += 0.016)
+    {
+        music.Update(0.016f);
+        Thread.Sleep(16);
+    }
+}
+var moved = new List<string>();
+foreach (var track in tracks)
+{
+    music.Play(track, tracks.FirstOrDefault(t => t.Name == "defenseTense"));
+    music.LayerLevel = 0.5f;
+    Run(0.4);
+    if (music.Position > 0.2) moved.Add(track.Name);
+}
+Console.WriteLine($"sound probe: streamed {moved.Count} music loops: {string.Join(' ', moved)}");
+if (tracks.Count > 0)
+{
+    music.Hold(MusicHold.PauseMenu, true);
+    var at = music.Position;
+    Run(0.3);
+    var still = Math.Abs(music.Position - at) < 0.05;
+    music.Hold(MusicHold.PauseMenu, false);
+    Run(0.3);
+    Console.WriteLine(still && music.Position > at + 0.15 ? "sound probe: music held in place and resumed" : $"sound probe: music held at {at:0.00} s moved to {music.Position:0.00} s");
+    music.Device = new SilentMusicDevice();
+    var last = tracks[0];
+    music.Device = audio;
+    music.Stop();
+    music.Play(last);
+    audio.Start(last, last.Seconds - 0.2);
+    Run(0.6);
+    Console.WriteLine(music.Position < 0.5 ? "sound probe: a loop came round to its start" : $"sound probe: the loop stood at {music.Position:0.00} s of {last.Seconds:0.00} s");
+    music.Stop();
+}
+
 audio.Dispose();
 // The window closes its device once; a second close must be no close at all.
 audio.Dispose();

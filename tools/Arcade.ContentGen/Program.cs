@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Arcade.ContentGen.Music;
 using Arcade.ContentGen.Output;
 using Arcade.ContentGen.Sounds;
 using Arcade.ContentGen.Sprites;
@@ -55,6 +56,14 @@ public static class Program
         for (int i = 0; i < sounds.Count; i++)
             if (FileOut.Write(Path.Combine(soundDir, sounds[i].Name + ".wav"), wavs[i])) changed++;
 
+        // The music: loops the games stream from their files rather than hold in memory.
+        string musicDir = Path.Combine(root, "content", "music");
+        var music = MusicCatalog.All();
+        var tracks = new byte[music.Count][];
+        Parallel.For(0, music.Count, i => tracks[i] = WavWriter.Encode(music[i].Render(), Synth.Rate));
+        for (int i = 0; i < music.Count; i++)
+            if (FileOut.Write(Path.Combine(musicDir, music[i].Name + ".wav"), tracks[i])) changed++;
+
         // The programs' icons, from the same sprites: PNGs in the desktops' sizes, a Windows .ico and a macOS .icns.
         string iconDir = Path.Combine(root, "content", "icons");
         var iconFiles = new List<string>();
@@ -78,8 +87,9 @@ public static class Program
 
         WarnAboutStrays(spriteDir, sprites.Select(s => s.Name + ".png").Append("sprites.json").Append(SpriteAtlas.ImageFile).Append(SpriteAtlas.TableFile));
         WarnAboutStrays(soundDir, sounds.Select(s => s.Name + ".wav"));
+        WarnAboutStrays(musicDir, music.Select(m => m.Name + ".wav"));
 
-        Console.WriteLine($"{sprites.Count} sprites (atlas {atlas.Width}x{atlas.Height}), {sounds.Count} sounds, {changed} file(s) changed in {clock.ElapsedMilliseconds} ms");
+        Console.WriteLine($"{sprites.Count} sprites (atlas {atlas.Width}x{atlas.Height}), {sounds.Count} sounds, {music.Count} music loops, {changed} file(s) changed in {clock.ElapsedMilliseconds} ms");
 
         if (sheetPath != null)
         {

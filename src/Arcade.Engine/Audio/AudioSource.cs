@@ -40,3 +40,16 @@ public static class SoundLibrary
         return clip;
     }
 }
+
+/// <summary>Music loops by resource name, shared by every scene of the run.</summary>
+public static class MusicLibrary
+{
+    /// <summary>The loop with this resource name; null when the game has none, said once per run on the error writer.</summary>
+    public static MusicTrack? Load(Hosting.GameRuntime runtime, string name)
+    {
+        if (string.IsNullOrEmpty(name)) return null;
+        var track = runtime.Library.Assets.FindMusic(name);
+        if (track == null && runtime.Sounds.FirstMiss("music/" + name)) runtime.Errors.WriteLine($"music: there is no music '{name}' (music/{name}.wav); it plays nothing");
+        return track;
+    }
+}

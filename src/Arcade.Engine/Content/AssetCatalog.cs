@@ -16,12 +16,16 @@ public sealed class AssetCatalog
     private readonly Dictionary<string, SoundClip> sounds = new(StringComparer.Ordinal);
     private readonly string? soundsFolder;
     private bool soundsListed;
+    private readonly Dictionary<string, MusicTrack?> music = new(StringComparer.Ordinal);
+    private readonly string? musicFolder;
 
     public AssetCatalog(string contentRoot)
     {
         LoadSprites(Path.Combine(contentRoot, "sprites"));
         var folder = Path.Combine(contentRoot, "sounds");
         soundsFolder = Directory.Exists(folder) ? folder : null;
+        folder = Path.Combine(contentRoot, "music");
+        musicFolder = Directory.Exists(folder) ? folder : null;
     }
 
     public AssetCatalog() { }
@@ -39,6 +43,20 @@ public sealed class AssetCatalog
         sounds[name] = clip;
         return clip;
     }
+
+    /// <summary>The music loop of music/NAME.wav, or null when there is none; its header is read once.</summary>
+    public MusicTrack? FindMusic(string name)
+    {
+        if (music.TryGetValue(name, out var known)) return known;
+        if (musicFolder == null || !IsFileName(name)) return null;
+        var file = Path.Combine(musicFolder, name + ".wav");
+        var track = File.Exists(file) ? MusicTrack.FromWav(name, file) : null;
+        music[name] = track;
+        return track;
+    }
+
+    /// <summary>Adds a music loop made in code (tests and fixtures).</summary>
+    public void Add(MusicTrack track) => music[track.Name] = track;
 
     public IReadOnlyDictionary<string, Sprite> Sprites => sprites;
 

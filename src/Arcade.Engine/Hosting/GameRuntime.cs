@@ -36,9 +36,11 @@ public sealed class GameRuntime
         Settings = new PlayerSettings(StoreFile?.Directory, errors);
         Input = new InputState(new Vector2(Scenes.ScreenWidth, Scenes.ScreenHeight));
         Sounds = new SoundPlayer(setup.Audio ?? new SilentAudioDevice()) { Recording = setup.RecordSounds, Volume = Settings.EffectsVolume };
+        Music = new MusicPlayer(setup.Audio as IMusicDevice ?? new SilentMusicDevice()) { Volume = Settings.MusicVolume };
         Settings.Changed += which =>
         {
             if (which == PlayerSetting.EffectsVolume) Sounds.Volume = Settings.EffectsVolume;
+            else if (which == PlayerSetting.MusicVolume) Music.Volume = Settings.MusicVolume;
         };
         Services = setup.Services ?? new NoAppServices();
         BuildSettings = setup.BuildSettings ?? new BuildSettings();
@@ -81,6 +83,27 @@ public sealed class GameRuntime
     public SavedStateFile? StoreFile { get; }
     public InputState Input { get; }
     public SoundPlayer Sounds { get; }
+
+    /// <summary>The run's music: it outlives scenes, so a loop plays on through a scene change.</summary>
+    public MusicPlayer Music { get; }
+
+    /// <summary>
+    /// Whether the window has the focus (always, without a window). The window host tells a change: losing it holds
+    /// the music and acts as the back key, so the pause menus open where they work.
+    /// </summary>
+    public bool WindowFocused
+    {
+        get => windowFocused;
+        set
+        {
+            if (windowFocused == value) return;
+            windowFocused = value;
+            Music.Hold(MusicHold.Focus, !value);
+            if (!value) Input.FeedPress(GameKey.Back);
+        }
+    }
+
+    private bool windowFocused = true;
     public ContentLibrary Library { get; }
     public SceneList Scenes { get; }
     public IAppServices Services { get; }
@@ -154,6 +177,8 @@ public sealed class GameRuntime
         pendingFile = null;
         Scene?.Unload();
         Sounds.BeginScene();
+        // A pause menu's hold ends with its scene; the next scene's music says what plays.
+        Music.Hold(MusicHold.PauseMenu, false);
         var scene = new Scene(this, index, name);
         Scene = scene;
         Clock.SceneLoaded();
@@ -185,11 +210,13 @@ public sealed class GameRuntime
         {
             Clock.BeginSuspendedFrame(unscaledDelta);
             RunSuspendedFrame(scene);
+            UpdateMusic(unscaledDelta);
             return;
         }
         var steps = Clock.BeginFrame(unscaledDelta);
         Sounds.Frame = Clock.FrameCount;
         scene.RunFrame(steps);
+        UpdateMusic(unscaledDelta);
         SaveIfChanged();
         ApplyPendingScene();
     }
@@ -205,6 +232,14 @@ public sealed class GameRuntime
         scene.ProcessRemovals();
         SaveIfChanged();
         ApplyPendingScene();
+    }
+
+    /// <summary>The music follows the sound switch and ducks under a full-screen advert; its clock moves with real time.</summary>
+    private void UpdateMusic(float unscaledDelta)
+    {
+        Music.Hold(MusicHold.SoundSwitch, Sounds.Paused);
+        Music.Ducked = Ads.Suspended;
+        Music.Update(unscaledDelta);
     }
 
     /// <summary>The frame's button presses, at their moment in <see cref="Scene.RunFrame"/>.</summary>
@@ -247,6 +282,7 @@ public sealed class GameRuntime
     {
         Scene?.Unload();
         Scene = null;
+        Music.Stop();
         SaveNow();
         saver?.Dispose();
         Settings.Dispose();

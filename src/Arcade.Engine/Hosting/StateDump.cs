@@ -12,7 +12,8 @@ namespace Arcade.Engine.Hosting;
 /// Writes the running scene as JSON: the scene, the frame, the time scale, the saved state, the player's settings,
 /// where the keyboard focus is, and every object, shown or hidden, with each component: a behaviour's public fields,
 /// an engine component's visible state; last, the sounds played so far in the scene (clip, volume, frame, and whether
-/// it was heard or fell in the audio pause).
+/// it was heard or fell in the audio pause), and the music playing (its loop and layer, where it is, its volumes and
+/// what holds it).
 /// </summary>
 public static class StateDump
 {
@@ -70,6 +71,7 @@ public static class StateDump
         }
         w.WriteEndArray();
         WriteSounds(w, runtime.Sounds);
+        WriteMusic(w, runtime.Music);
         w.WriteEndObject();
     }
 
@@ -85,6 +87,26 @@ public static class StateDump
                 default: w.WriteString(key, v.String); break;
             }
         }
+        w.WriteEndObject();
+    }
+
+    private static void WriteMusic(Utf8JsonWriter w, MusicPlayer music)
+    {
+        w.WriteStartObject("music");
+        w.WriteString("track", music.Track?.Name);
+        w.WriteString("layer", music.Layer?.Name);
+        w.WriteBoolean("playing", music.Playing);
+        WriteFloat(w, "position", (float)music.Position);
+        WriteFloat(w, "volume", music.TrackVolume);
+        WriteFloat(w, "layerLevel", music.LayerLevel);
+        WriteFloat(w, "layerVolume", music.LayerVolume);
+        w.WriteBoolean("ducked", music.Ducked);
+        w.WriteStartArray("held");
+        foreach (var hold in new[] { MusicHold.PauseMenu, MusicHold.Focus, MusicHold.SoundSwitch })
+        {
+            if ((music.Holds & hold) != 0) w.WriteStringValue(hold.ToString());
+        }
+        w.WriteEndArray();
         w.WriteEndObject();
     }
 

@@ -7,9 +7,10 @@ namespace Arcade.Game.Frame;
 
 /// <summary>
 /// The settings panel of both games, opened from the shooter's main menu, the defense title and both pause menus:
-/// effects volume on a slider of ten steps (with a step down and a step up beside it), fullscreen, the window size presets, screen shake and (in the shooter) the joystick
-/// scheme. The first four are the player's settings, kept in their own file; the joystick scheme is the saved
-/// "joySetting" that the main menu's joystick choice also sets, so both show and change the same value.
+/// the effects' and the music's volumes, each on a slider of ten steps (with a step down and a step up beside it),
+/// fullscreen, the window size presets, screen shake, damage numbers and (in the shooter) the joystick scheme. All
+/// but the last are the player's settings, kept in their own file; the joystick scheme is the saved "joySetting"
+/// that the main menu's joystick choice also sets, so both show and change the same value.
 /// </summary>
 public class SettingsPanel : Behaviour
 {
@@ -23,22 +24,24 @@ public class SettingsPanel : Behaviour
     public Label? sizeText;
     public Label? shakeText;
     public Label? joystickText;
-
+    public Slider? musicSlider;
+    public Label? musicText;
+    public Label? damageText;
 
     protected override void OnSetUp() => panel?.SetActive(false);
 
     protected override void OnFrame()
     {
         if (panel == null || !panel.ActiveSelf) return;
-        // A drag or a step of the slider since the last frame is the player's choice; otherwise it shows the setting.
+        // A drag or a step of a slider since the last frame is the player's choice; otherwise it shows the setting.
         if (volumeSlider != null && shownVolume >= 0 && volumeSlider.Value != shownVolume) SetVolume((int)MathF.Round(volumeSlider.Value * VolumeSteps), click: false);
-        var steps = VolumeStep;
-        shownVolume = steps / (float)VolumeSteps;
-        if (volumeSlider != null) volumeSlider.Value = shownVolume;
-        SetText(volumeText, steps == 0 ? "OFF" : (steps * 10).ToString(CultureInfo.InvariantCulture) + "%");
+        if (musicSlider != null && shownMusic >= 0 && musicSlider.Value != shownMusic) SetMusic((int)MathF.Round(musicSlider.Value * VolumeSteps), click: false);
+        shownVolume = ShowSteps(volumeSlider, volumeText, VolumeStep);
+        shownMusic = ShowSteps(musicSlider, musicText, MusicStep);
         SetText(fullscreenText, Settings.Fullscreen == true ? "ON" : "OFF");
         SetText(sizeText, SizeName());
         SetText(shakeText, Settings.ScreenShake ? "ON" : "OFF");
+        SetText(damageText, Settings.DamageNumbers ? "ON" : "OFF");
         SetText(joystickText, Store.ReadInt(SavedKeys.JoySetting) == FixedJoystick ? "FIXED" : "FLOATING");
     }
 
@@ -47,7 +50,7 @@ public class SettingsPanel : Behaviour
     {
         SoundControlScript.PlaySound(ResourceNames.ButtonClick);
         panel?.SetActive(true);
-        shownVolume = -1;
+        shownVolume = shownMusic = -1;
         OnFrame();
     }
 
@@ -63,6 +66,19 @@ public class SettingsPanel : Behaviour
 
     [ButtonOperation]
     public void VolumeUp() => SetVolume(VolumeStep + 1);
+
+    [ButtonOperation]
+    public void MusicDown() => SetMusic(MusicStep - 1);
+
+    [ButtonOperation]
+    public void MusicUp() => SetMusic(MusicStep + 1);
+
+    [ButtonOperation]
+    public void DamageNumbers()
+    {
+        Settings.DamageNumbers = !Settings.DamageNumbers;
+        Clicked();
+    }
 
     [ButtonOperation]
     public void Fullscreen()
@@ -107,7 +123,19 @@ public class SettingsPanel : Behaviour
 
     private int VolumeStep => (int)MathF.Round(Settings.EffectsVolume * VolumeSteps);
 
+    private int MusicStep => (int)MathF.Round(Settings.MusicVolume * VolumeSteps);
+
     private float shownVolume = -1;
+    private float shownMusic = -1;
+
+    /// <summary>Shows a volume on its slider and its text; returns the slider's value, to tell the player's moves from it.</summary>
+    private static float ShowSteps(Slider? slider, Label? text, int steps)
+    {
+        var value = steps / (float)VolumeSteps;
+        if (slider != null) slider.Value = value;
+        SetText(text, steps == 0 ? "OFF" : (steps * 10).ToString(CultureInfo.InvariantCulture) + "%");
+        return value;
+    }
 
     private void SetVolume(int step, bool click = true)
     {
@@ -115,6 +143,13 @@ public class SettingsPanel : Behaviour
         // The sound player takes the new volume at once, so the click comes at it and the player hears what was chosen.
         Settings.EffectsVolume = Math.Clamp(step, 0, VolumeSteps) / (float)VolumeSteps;
         if (click || VolumeStep != before) Clicked();
+    }
+
+    private void SetMusic(int step, bool click = true)
+    {
+        var before = MusicStep;
+        Settings.MusicVolume = Math.Clamp(step, 0, VolumeSteps) / (float)VolumeSteps;
+        if (click || MusicStep != before) Clicked();
     }
 
     private void Clicked()

@@ -60,6 +60,71 @@ public class SettingsPanelTests : IDisposable
     }
 
     [Fact]
+    public void The_music_volume_and_damage_numbers_survive_a_restart_in_the_settings_file_apart_from_the_effects()
+    {
+        using (var game = Menu())
+        {
+            game.Press("Canvas/Settings").Step();
+            Assert.Equal(("70%", "ON", "100%"), (Text(game, "Music/Value"), Text(game, "Damage/Switch/Text"), Text(game, "Volume/Value")));
+            game.Press($"{Window}/Music/Up").Step().Press($"{Window}/Music/Up").Step().Press($"{Window}/Music/Up").Step().Press($"{Window}/Music/Up").Step();
+            Assert.Equal(("100%", 1f), (Text(game, "Music/Value"), game.Runtime.Settings.MusicVolume));
+            game.Press($"{Window}/Music/Down").Step().Press($"{Window}/Damage/Switch").Step();
+            Assert.Equal(("90%", "OFF", "100%"), (Text(game, "Music/Value"), Text(game, "Damage/Switch/Text"), Text(game, "Volume/Value")));
+            Assert.Equal((0.9f, false, 1f), (game.Runtime.Settings.MusicVolume, game.Runtime.Settings.DamageNumbers, game.Runtime.Settings.EffectsVolume));
+            Assert.Equal(0.9f, game.Runtime.Music.Volume, 3);
+        }
+        var saved = File.ReadAllText(Path.Combine(dataDir, SavedStateFile.FileName));
+        Assert.DoesNotContain(PlayerSettings.MusicVolumeKey, saved);
+        Assert.DoesNotContain(PlayerSettings.DamageNumbersKey, saved);
+
+        using var again = Menu();
+        Assert.Equal((0.9f, false), (again.Runtime.Settings.MusicVolume, again.Runtime.Settings.DamageNumbers));
+        Assert.Equal(0.9f, again.Runtime.Music.Volume, 3);
+        again.Press("Canvas/Settings").Step();
+        Assert.Equal(("90%", "OFF"), (Text(again, "Music/Value"), Text(again, "Damage/Switch/Text")));
+    }
+
+    [Fact]
+    public void The_music_slider_follows_a_drag_and_steps_with_left_and_right_leaving_the_effects_alone()
+    {
+        using var game = Menu();
+        game.Press("Canvas/Settings").Step(2);
+        var slider = game.Get<Slider>($"{Window}/Music/Bar");
+        var r = UiLayout.GetScreenRect(slider.Owner);
+        game.TouchDown(r.X + r.Width * 0.3f, 720 - r.Center.Y).Step().TouchUp().Step();
+        Assert.Equal((0.3f, 1f), (game.Runtime.Settings.MusicVolume, game.Runtime.Settings.EffectsVolume));
+        game.Tap(GameKey.Tab);
+        while (UiFocus.For(game.Runtime).Focused?.Owner.Path != $"{Window}/Music/Bar") game.Tap(GameKey.Tab);
+        game.Tap(GameKey.Right).Tap(GameKey.Right);
+        Assert.Equal((0.5f, 1f), (game.Runtime.Settings.MusicVolume, game.Runtime.Settings.EffectsVolume));
+        Assert.Equal("50%", Text(game, "Music/Value"));
+    }
+
+    /// <summary>The defense title's panel stands in one column: Down walks every row in turn to BACK, Up walks back.</summary>
+    [Theory]
+    [InlineData("Volume/Down", GameKey.Down, "Music/Down Fullscreen/Switch Window/Switch Shake/Switch Damage/Switch Close")]
+    [InlineData("Volume/Up", GameKey.S, "Music/Up Fullscreen/Switch Window/Switch Shake/Switch Damage/Switch Close")]
+    [InlineData("Close", GameKey.Up, "Damage/Switch Shake/Switch Window/Switch Fullscreen/Switch")]
+    public void Keys_walk_the_defense_panel_row_by_row(string from, GameKey key, string expected)
+    {
+        using var game = GameContent.Host(GameContent.Defense, dataDir: dataDir);
+        game.Store.WriteString(SavedKeys.RateMe, SavedKeys.RateMeRated);
+        game.Start(0).Step(2);
+        game.Press("Canvas/Settings").Step(2);
+        Assert.True(game.Find("SettingsPanel/Panel").ActiveSelf);
+        game.Tap(GameKey.Tab);
+        for (var i = 0; i < 20 && UiFocus.For(game.Runtime).Focused?.Owner.Path != $"{Window}/{from}"; i++) game.Tap(GameKey.Tab);
+        Assert.Equal($"{Window}/{from}", UiFocus.For(game.Runtime).Focused?.Owner.Path);
+        var walked = new List<string>();
+        foreach (var _ in expected.Split(' '))
+        {
+            game.Tap(key);
+            walked.Add(UiFocus.For(game.Runtime).Focused!.Owner.Path[(Window.Length + 1)..]);
+        }
+        Assert.Equal(expected, string.Join(' ', walked));
+    }
+
+    [Fact]
     public void A_damaged_settings_file_is_set_aside_with_one_line_and_the_defaults_are_used_while_the_saved_state_stays()
     {
         using (var first = Menu())
@@ -113,22 +178,56 @@ public class SettingsPanelTests : IDisposable
         Assert.Equal(0f, game.Clock.TimeScale);
     }
 
+    /// <summary>
+    /// The shooter's panel stands in two columns: Down walks a column to BACK, Up walks it back, and Right and Left
+    /// cross between the columns (on a slider they step it instead), so keys and pad reach every row.
+    /// </summary>
     [Theory]
-    [InlineData(GameKey.Down)]
-    [InlineData(GameKey.S)]
-    public void Down_from_the_volume_buttons_walks_every_row_before_back(GameKey down)
+    [InlineData("Volume/Down", "down", "Music/Down Shake/Switch Damage/Switch Close")]
+    [InlineData("Volume/Down", "s", "Music/Down Shake/Switch Damage/Switch Close")]
+    [InlineData("Volume/Bar", "down", "Music/Bar Shake/Switch Damage/Switch Close")]
+    [InlineData("Fullscreen/Switch", "down", "Window/Switch Joystick/Switch Close")]
+    [InlineData("Damage/Switch", "up", "Shake/Switch Music/Up Volume/Up")]
+    [InlineData("Volume/Up", "right", "Fullscreen/Switch")]
+    [InlineData("Music/Up", "right", "Window/Switch")]
+    [InlineData("Shake/Switch", "right", "Joystick/Switch")]
+    [InlineData("Joystick/Switch", "left", "Shake/Switch")]
+    [InlineData("Window/Switch", "left", "Music/Up")]
+    public void Keys_walk_the_columns_and_cross_between_them(string from, string key, string expected)
     {
         using var game = Menu();
         game.Press("Canvas/Settings").Step(2);
         game.Tap(GameKey.Tab);
-        while (UiFocus.For(game.Runtime).Focused?.Owner.Path != $"{Window}/Volume/Down") game.Tap(GameKey.Tab);
+        for (var i = 0; i < 20 && UiFocus.For(game.Runtime).Focused?.Owner.Path != $"{Window}/{from}"; i++) game.Tap(GameKey.Tab);
+        Assert.Equal($"{Window}/{from}", UiFocus.For(game.Runtime).Focused?.Owner.Path);
+        var press = key switch { "down" => GameKey.Down, "s" => GameKey.S, "up" => GameKey.Up, "right" => GameKey.Right, _ => GameKey.Left };
         var walked = new List<string>();
-        for (var i = 0; i < 5; i++)
+        foreach (var _ in expected.Split(' '))
         {
-            game.Tap(down);
+            game.Tap(press);
             walked.Add(UiFocus.For(game.Runtime).Focused!.Owner.Path[(Window.Length + 1)..]);
         }
-        Assert.Equal(new[] { "Fullscreen/Switch", "Window/Switch", "Shake/Switch", "Joystick/Switch", "Close" }, walked);
+        Assert.Equal(expected, string.Join(' ', walked));
+    }
+
+    [Fact]
+    public void Tab_reaches_every_button_of_the_shooters_panel_once_a_round()
+    {
+        using var game = Menu();
+        game.Press("Canvas/Settings").Step(2);
+        var seen = new List<string>();
+        for (var i = 0; i < 30; i++)
+        {
+            game.Tap(GameKey.Tab);
+            seen.Add(UiFocus.For(game.Runtime).Focused!.Owner.Path[(Window.Length + 1)..]);
+        }
+        var round = seen.Distinct().ToList();
+        Assert.Equal(new[]
+        {
+            "Volume/Down", "Volume/Bar", "Volume/Up", "Fullscreen/Switch", "Music/Down", "Music/Bar", "Music/Up", "Window/Switch",
+            "Shake/Switch", "Joystick/Switch", "Damage/Switch", "Close",
+        }.Order(StringComparer.Ordinal), round.Order(StringComparer.Ordinal));
+        Assert.Equal(round, seen.Skip(round.Count).Take(round.Count));
     }
 
     [Fact]
@@ -154,9 +253,11 @@ public class SettingsPanelTests : IDisposable
         game.Tap(GameKey.Left).Tap(GameKey.Left).Tap(GameKey.A);
         Assert.Equal(0.7f, game.Runtime.Settings.EffectsVolume, 3);
         Assert.Equal("Bar", UiFocus.For(game.Runtime).Focused?.Owner.Name);
+        // Down leaves the slider for the music's below it, changing neither volume.
         game.Tap(GameKey.Down);
-        Assert.NotEqual("Bar", UiFocus.For(game.Runtime).Focused?.Owner.Name);
+        Assert.Equal($"{Window}/Music/Bar", UiFocus.For(game.Runtime).Focused?.Owner.Path);
         Assert.Equal(0.7f, game.Runtime.Settings.EffectsVolume, 3);
+        Assert.Equal(PlayerSettings.DefaultMusicVolume, game.Runtime.Settings.MusicVolume, 3);
     }
 
     [Theory]

@@ -32,9 +32,12 @@ public sealed class Synth
 
     private readonly Prng _rng;
 
-    public Synth(double seconds, ulong seed)
+    public Synth(double seconds, ulong seed) : this((int)Math.Round(seconds * Rate), seed) { }
+
+    /// <summary>A buffer of an exact number of samples (the music's loops are whole numbers of beats).</summary>
+    public Synth(int samples, ulong seed)
     {
-        Buffer = new double[(int)Math.Round(seconds * Rate)];
+        Buffer = new double[samples];
         _rng = new Prng(seed);
     }
 

@@ -3,13 +3,14 @@ using System.Text.Json.Nodes;
 namespace Arcade.LevelGen.Shooter;
 
 /// <summary>
-/// The pieces every generated level shares with the hand-written ones: the sound object, the camera rig with its shake
+/// The pieces every generated level shares with the hand-written ones: the sound object (with the play loop, held
+/// while the pause menu shows), the camera rig with its shake
 /// and joystick, and the HUD (hearts, health, gems, the gun-taking strip and the game-over panel: CommonPieces.Hud.cs).
 /// </summary>
 public static partial class CommonPieces
 {
     public static JsonObject Sound() => Parse("""
-        { "name": "Sound", "components": [ { "type": "SoundControlScript" }, { "type": "AudioSource" } ] }
+        { "name": "Sound", "components": [ { "type": "SoundControlScript" }, { "type": "AudioSource" }, { "type": "SceneMusic", "fields": { "music": "shooterPlay", "pausePanel": "CanvasPause/PausePanel" } } ] }
         """);
 
     /// <summary>The name the camera rig carries in every scene; scripts and the player find it by it.</summary>
