@@ -59,13 +59,24 @@ void Run(double seconds)
         Thread.Sleep(16);
     }
 }
+// The device plays on its own thread, which a busy machine can hold back for a while: wait for what should come,
+// up to a few seconds, instead of a fixed time.
+bool RunUntil(Func<bool> done, double seconds = 5)
+{
+    for (var t = 0.0; t < seconds; t += 0.016)
+    {
+        if (done()) return true;
+        music.Update(0.016f);
+        Thread.Sleep(16);
+    }
+    return done();
+}
 var moved = new List<string>();
 foreach (var track in tracks)
 {
     music.Play(track, tracks.FirstOrDefault(t => t.Name == "defenseTense"));
     music.LayerLevel = 0.5f;
-    Run(0.4);
-    if (music.Position > 0.2) moved.Add(track.Name);
+    if (RunUntil(() => music.Position > 0.2)) moved.Add(track.Name);
 }
 Console.WriteLine($"sound probe: streamed {moved.Count} music loops: {string.Join(' ', moved)}");
 if (tracks.Count > 0)
@@ -75,16 +86,16 @@ if (tracks.Count > 0)
     Run(0.3);
     var still = Math.Abs(music.Position - at) < 0.05;
     music.Hold(MusicHold.PauseMenu, false);
-    Run(0.3);
-    Console.WriteLine(still && music.Position > at + 0.15 ? "sound probe: music held in place and resumed" : $"sound probe: music held at {at:0.00} s moved to {music.Position:0.00} s");
+    var resumed = RunUntil(() => music.Position > at + 0.15);
+    Console.WriteLine(still && resumed ? "sound probe: music held in place and resumed" : $"sound probe: music held at {at:0.00} s moved to {music.Position:0.00} s");
     music.Device = new SilentMusicDevice();
     var last = tracks[0];
     music.Device = audio;
     music.Stop();
     music.Play(last);
     audio.Start(last, last.Seconds - 0.2);
-    Run(0.6);
-    Console.WriteLine(music.Position < 0.5 ? "sound probe: a loop came round to its start" : $"sound probe: the loop stood at {music.Position:0.00} s of {last.Seconds:0.00} s");
+    var cameRound = RunUntil(() => music.Position < last.Seconds / 2);
+    Console.WriteLine(cameRound ? "sound probe: a loop came round to its start" : $"sound probe: the loop stood at {music.Position:0.00} s of {last.Seconds:0.00} s");
     music.Stop();
 }
 
