@@ -122,8 +122,10 @@ public class EnemyArrows : Behaviour
         keepClear.Clear();
         ui.Build(Scene);
         var large = screen.X * screen.Y * 0.25f;
-        foreach (var item in ui.Items)
+        var items = ui.Items;
+        for (var i = 0; i < items.Count; i++)
         {
+            var item = items[i];
             if (item.Graphic is not Image && item.Glyph == null) continue;
             if (item.Color.A <= 0.01f || item.Rect.Width <= 0 || item.Rect.Height <= 0) continue;
             if (item.Rect.Width * item.Rect.Height >= large) continue;
