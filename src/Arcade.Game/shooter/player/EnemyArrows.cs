@@ -44,6 +44,10 @@ public class EnemyArrows : Behaviour
     private readonly List<ScreenRect> keepClear = new();
     private readonly UiDrawList ui = new();
     private Camera? view;
+    private double keepClearAt = double.NegativeInfinity;
+
+    /// <summary>How often the UI is read again for what the arrows keep clear of: badges and banners seldom move.</summary>
+    private const double KeepClearInterval = 0.1;
     private Color[] tints = Array.Empty<Color>();
 
     protected override void OnSetUp()
@@ -116,9 +120,15 @@ public class EnemyArrows : Behaviour
         return false;
     }
 
-    /// <summary>What the UI draws that an arrow must not cover: badges, buttons, their glyphs, a banner; not a panel's full-screen shade.</summary>
+    /// <summary>
+    /// What the UI draws that an arrow must not cover: badges, buttons, their glyphs, a banner; not a panel's
+    /// full-screen shade. Read again every tenth of a second, so a banner that comes or goes counts within a few frames.
+    /// </summary>
     private void CollectKeepClear(Vector2 screen)
     {
+        var now = Clock.UnscaledTime;
+        if (now < keepClearAt + KeepClearInterval && now >= keepClearAt) return;
+        keepClearAt = now;
         keepClear.Clear();
         ui.Build(Scene);
         var large = screen.X * screen.Y * 0.25f;
