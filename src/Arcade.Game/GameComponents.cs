@@ -57,6 +57,7 @@ public static class GameComponents
         nameof(Shooter.Enemies.TurretFireTopDown) => typeof(Shooter.Enemies.TurretFireTopDown),
         nameof(Shooter.Enemies.cSawMove) => typeof(Shooter.Enemies.cSawMove),
         nameof(Shooter.Player.CameraFollow) => typeof(Shooter.Player.CameraFollow),
+        nameof(Shooter.Player.EnemyArrows) => typeof(Shooter.Player.EnemyArrows),
         nameof(Shooter.Player.DragAndDrop) => typeof(Shooter.Player.DragAndDrop),
         nameof(Shooter.Player.LRSide) => typeof(Shooter.Player.LRSide),
         nameof(Shooter.Player.MovePlayer) => typeof(Shooter.Player.MovePlayer),

@@ -27,6 +27,19 @@ public static class EnemySprites
             using (c.Push(48 - 34 * 0.85, 48 - 32 * 0.85, 0.85)) TurretHead(c);
         });
         set.World("enemy_gun_fixed", 64, 64, FixedGun);
+        set.World("enemy_arrow", 52, 52, EnemyArrow);
+    }
+
+    /// <summary>
+    /// The pointer at the screen's edge towards an enemy out of view: a notched coral dart pointing right, with a
+    /// soft glow so it reads over floor and wall alike; the tint's alpha fades it.
+    /// </summary>
+    private static void EnemyArrow(Canvas c)
+    {
+        Shape dart = S.Poly(47, 26, 9, 7, 19, 26, 9, 45);
+        c.Glow(dart, Pal.Coral.WithAlpha(0.55), 4);
+        c.Draw(dart, Pal.Coral, Pal.CoralDark.Darken(0.45), 0.22, 2.5);
+        c.Shine(S.Poly(40, 24, 14, 11, 19, 22), 0.5);
     }
 
     internal static void Eye(Canvas c, double x, double y, double rx, double ry, double lookX, double lookY)

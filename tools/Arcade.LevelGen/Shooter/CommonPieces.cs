@@ -36,7 +36,7 @@ public static partial class CommonPieces
         };
     }
 
-    /// <summary>content/shooter/templates/CameraRig.json: the camera with its shake and the joystick's ring and dot.</summary>
+    /// <summary>content/shooter/templates/CameraRig.json: the camera with its shake, the joystick's ring and dot and the enemy arrows.</summary>
     public static JsonObject CameraRigTemplate()
     {
         var camera = Parse("""
@@ -97,7 +97,36 @@ public static partial class CommonPieces
             }
             """);
         camera["name"] = CameraName;
+        AddEnemyArrows(camera);
         return camera;
+    }
+
+    /// <summary>How many enemies out of view get an arrow at the screen's edge at once: the nearest ones.</summary>
+    public const int EnemyArrowCount = 6;
+
+    /// <summary>
+    /// The arrows at the screen's edge towards the nearest enemies out of view: the rig's behaviour, after the camera's
+    /// follow so it places them where the camera has just gone, and its hidden arrow sprites, drawn under the
+    /// joystick and the HUD.
+    /// </summary>
+    private static void AddEnemyArrows(JsonObject camera)
+    {
+        var refs = new JsonArray();
+        var children = camera["children"]!.AsArray();
+        for (var i = 1; i <= EnemyArrowCount; i++)
+        {
+            refs.Add(CameraName + "/EnemyArrow" + i);
+            children.Add(Parse($$"""
+                {
+                  "name": "EnemyArrow{{i}}",
+                  "active": false,
+                  "components": [ { "type": "SpriteRenderer", "fields": { "sprite": "enemy_arrow", "color": "#ffffff", "sortingOrder": 8990 } } ]
+                }
+                """));
+        }
+        var fields = Parse("""{ "arrowSize": 48, "edgeInset": 34, "clearance": 8, "fadeDistance": 20, "farAlpha": 0.45 }""");
+        fields["arrows"] = refs;
+        camera["components"]!.AsArray().Add(new JsonObject { ["type"] = "EnemyArrows", ["fields"] = fields });
     }
 
     /// <summary>The text of a generated template file.</summary>

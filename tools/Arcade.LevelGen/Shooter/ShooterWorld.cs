@@ -88,7 +88,7 @@ public static class ShooterWorld
             "The HUD of every level: hearts, health, gems, the gun-taking strip and the game-over panel; each scene binds the game-over buttons to its player.",
             CommonPieces.HudTemplate()));
         yield return ("templates/CameraRig.json", CommonPieces.RenderTemplate(
-            "The camera rig of every level (placed as \"Main Camera\"): the camera, its shake and the joystick's ring and dot.",
+            "The camera rig of every level (placed as \"Main Camera\"): the camera, its shake, the joystick's ring and dot, and the arrows towards enemies out of view.",
             CommonPieces.CameraRigTemplate()));
         foreach (var s in Scenes().Where(s => s.Generated)) yield return (s.File, BuildChecked(s).Render());
     }
