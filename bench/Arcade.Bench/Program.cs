@@ -5,7 +5,7 @@ const string Usage = """
     dotnet run -c Release --project bench/Arcade.Bench [-- --filter *Frame*]                  (cheap sweep on)
     dotnet run -c Release --project bench/Arcade.Bench -- --quick [frames] [scenario ...]      (cheap sweep on)
     dotnet run -c Release --project bench/Arcade.Bench -- --profile scenario [frames] [library|discrete]
-    dotnet run -c Release --project bench/Arcade.Bench -- --versus filtering|sweep [frames] [scenario ...]
+    dotnet run -c Release --project bench/Arcade.Bench -- --versus filtering|sweep|numbers [frames] [scenario ...]
     dotnet run -c Release --project bench/Arcade.Bench -- --contacts scenario [frames] [unfiltered]   (cheap sweep on)
     dotnet run -c Release --project bench/Arcade.Bench -- --growth [frames] [library|discrete]  (wave 100 beside defense:stress and defense:crowd)
     dotnet run -c Release --project bench/Arcade.Bench -- --digest [frames] [scenario ...] [library|discrete]
