@@ -6,12 +6,13 @@ namespace Arcade.Engine.Desktop;
 
 internal sealed partial class SceneRenderer
 {
-    // A dark rim all round, so a number reads over the floor, a white flash and the other numbers alike.
-    private static readonly Vector2[] RimOffsets = { new(-2, 0), new(2, 0), new(0, -2), new(0, 2), new(2, 2) };
+    // The house's dark shadow under numbers, so they read over the floor, a white flash and the other numbers alike;
+    // one copy down and to the right, as a rim all round cost three times the drawing in a crowded field.
+    private static readonly Vector2 ShadowOffset = new(2, 2);
 
     /// <summary>
     /// The floating texts, over the world and under the UI: the house font in bold, centred where each stands now,
-    /// with a dark rim; drawn from the sprite sheet's glyphs, so they batch with the world before them.
+    /// with the house's dark shadow; drawn from the sprite sheet's glyphs, so they batch with the world before them.
     /// </summary>
     private void DrawFloatingTexts(FloatingTexts texts)
     {
@@ -28,8 +29,8 @@ internal sealed partial class SceneRenderer
             var measure = Raylib.MeasureTextEx(font, t.Text, size, spacing);
             var at = new Vector2(MathF.Round(centre.X - measure.X / 2), MathF.Round(centre.Y - measure.Y / 2));
             Calls.Use(font.Texture.Id, onSheet ? DrawSource.Sheet : DrawSource.Font);
-            var rim = new Color((byte)12, (byte)16, (byte)28, (byte)Math.Clamp((int)(alpha * 220), 0, 255));
-            foreach (var o in RimOffsets) Raylib.DrawTextEx(font, t.Text, at + o, size, spacing, rim);
+            var shadow = new Color((byte)12, (byte)16, (byte)28, (byte)Math.Clamp((int)(alpha * 230), 0, 255));
+            Raylib.DrawTextEx(font, t.Text, at + ShadowOffset, size, spacing, shadow);
             Raylib.DrawTextEx(font, t.Text, at, size, spacing, ToRay(t.Color with { A = alpha }));
         }
     }
