@@ -122,8 +122,8 @@ public class EnemyIdleMove : Behaviour
         else if (other.CompareTag(Tags.MyDrone))
         {
             damage = true;
-            // The number says what the drone took: the health that was left.
-            DamageNumbers.Show(this, Math.Clamp(health, 0, 999), HitKind.Drone);
+            // The saw or the drone takes all the health that was left, and its number says how much that was.
+            DamageNumbers.Show(this, Math.Clamp(health, 0, 999), HitKind.Special);
             health -= 999;
             SoundControlScript.PlaySound(ResourceNames.EnemyHit);
         }

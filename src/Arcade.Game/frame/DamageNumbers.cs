@@ -4,8 +4,8 @@ using Arcade.Engine.Graphics;
 
 namespace Arcade.Game.Frame;
 
-/// <summary>What dealt a hit, as its number's tint tells it.</summary>
-public enum HitKind { Normal, Yellow, Blue, Sniper, Seken, Drone }
+/// <summary>What dealt a hit, as its number's tint tells it; <see cref="Special"/> is the saw's or the drone's touch.</summary>
+public enum HitKind { Normal, Yellow, Blue, Sniper, Seken, Special }
 
 /// <summary>
 /// Both games' damage numbers: each hit shows what it took as a number rising from over the one hit, tinted by what
@@ -22,7 +22,7 @@ public static class DamageNumbers
     public static readonly Color BlueTint = new(0x6e / 255f, 0xc6 / 255f, 1f);
     public static readonly Color SniperTint = new(1f, 0x8c / 255f, 0x42 / 255f);
     public static readonly Color SekenTint = new(0xc7 / 255f, 0x7d / 255f, 1f);
-    public static readonly Color DroneTint = new(0x2e / 255f, 0xc4 / 255f, 0xb6 / 255f);
+    public static readonly Color SpecialTint = new(0x2e / 255f, 0xc4 / 255f, 0xb6 / 255f);
 
     public static Color TintOf(HitKind kind) => kind switch
     {
@@ -30,7 +30,7 @@ public static class DamageNumbers
         HitKind.Blue => BlueTint,
         HitKind.Sniper => SniperTint,
         HitKind.Seken => SekenTint,
-        HitKind.Drone => DroneTint,
+        HitKind.Special => SpecialTint,
         _ => NormalTint,
     };
 
@@ -38,7 +38,7 @@ public static class DamageNumbers
     public static float SizeOf(HitKind kind) => kind switch
     {
         HitKind.Sniper => 36f,
-        HitKind.Drone => 40f,
+        HitKind.Special => 40f,
         _ => FloatingTexts.DefaultSize,
     };
 

@@ -59,7 +59,7 @@ public class DamageNumberTests
     }
 
     [Fact]
-    public void The_drone_shows_the_health_it_took()
+    public void The_drone_shows_the_health_it_took_not_its_999()
     {
         using var field = WaveField.Start(spawner: false);
         field.OnlyGuns();
@@ -69,7 +69,7 @@ public class DamageNumberTests
         enemy.Owner.Position = drone.Position + new Vector3(0.5f, 0, 0);
         Assert.True(field.Game.StepUntil(() => enemy.health <= 0, 10));
         var number = Assert.Single(field.Scene.FloatingTexts.Live.ToArray());
-        Assert.Equal((17, DamageNumbers.DroneTint), (number.Value, number.Color));
+        Assert.Equal((17, DamageNumbers.SpecialTint), (number.Value, number.Color));
     }
 
     [Fact]
