@@ -161,6 +161,18 @@ public sealed class FloatingTexts
         count = kept;
     }
 
+    /// <summary>Lets every number go at once; words stay.</summary>
+    public void ClearNumbers()
+    {
+        var kept = 0;
+        for (var i = 0; i < count; i++)
+        {
+            if (!items[i].IsNumber) items[kept++] = items[i];
+        }
+        Array.Clear(items, kept, count - kept);
+        count = kept;
+    }
+
     public void Clear()
     {
         Array.Clear(items, 0, count);

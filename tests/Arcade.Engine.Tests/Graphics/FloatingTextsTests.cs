@@ -157,4 +157,26 @@ public class FloatingTextsTests : IDisposable
         Assert.Equal(0, texts.Count);
         Assert.Contains("\"floatingTexts\": []", game.Dump());
     }
+
+    [Fact]
+    public void Switching_damage_numbers_off_takes_the_numbers_showing_away_at_once_even_in_a_pause_and_leaves_words()
+    {
+        using var game = content.Scene(0, "S", "[]").Host();
+        game.Start(0).Step();
+        var texts = game.Scene.FloatingTexts;
+        texts.ShowNumber(Vector2.Zero, 5, Gold);
+        texts.Show(new Vector2(4, 0), "MISS", Violet);
+        texts.ShowNumber(new Vector2(8, 0), 6, Violet);
+        game.Clock.TimeScale = 0;
+        game.Step();
+
+        // Another setting, or the switch turned on, leaves them.
+        game.Runtime.Settings.ScreenShake = false;
+        game.Runtime.Settings.DamageNumbers = true;
+        Assert.Equal(3, texts.Count);
+
+        game.Runtime.Settings.DamageNumbers = false;
+        var left = Assert.Single(texts.Live.ToArray());
+        Assert.Equal("MISS", left.Text);
+    }
 }
