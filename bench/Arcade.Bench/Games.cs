@@ -12,7 +12,15 @@ public static class Games
     /// <summary>How the games made from now on step their physics: the games' own settings unless a mode asks otherwise.</summary>
     public static Arcade.Engine.Physics.PhysicsOptions Physics { get; set; } = Arcade.Engine.Physics.PhysicsOptions.Default;
 
-    public static HeadlessGame Host(string game, ulong seed = 1) => new(ContentRoot, game, Behaviours, seed, errors: TextWriter.Null, physics: Physics);
+    /// <summary>Whether the games made from now on show damage numbers (the player's setting; on unless a mode asks otherwise).</summary>
+    public static bool DamageNumbers { get; set; } = true;
+
+    public static HeadlessGame Host(string game, ulong seed = 1)
+    {
+        var host = new HeadlessGame(ContentRoot, game, Behaviours, seed, errors: TextWriter.Null, physics: Physics);
+        host.Runtime.Settings.DamageNumbers = DamageNumbers;
+        return host;
+    }
 
     /// <summary>An accepted gun body, as the card saves it, so the card's restore step runs in full every frame.</summary>
     public static void SaveGunPart(HeadlessGame game)

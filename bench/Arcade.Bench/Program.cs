@@ -5,11 +5,12 @@ const string Usage = """
     dotnet run -c Release --project bench/Arcade.Bench [-- --filter *Frame*]                  (cheap sweep on)
     dotnet run -c Release --project bench/Arcade.Bench -- --quick [frames] [scenario ...]      (cheap sweep on)
     dotnet run -c Release --project bench/Arcade.Bench -- --profile scenario [frames] [library|discrete]
-    dotnet run -c Release --project bench/Arcade.Bench -- --versus filtering|sweep [frames] [scenario ...]
+    dotnet run -c Release --project bench/Arcade.Bench -- --versus filtering|sweep|numbers [frames] [scenario ...]
     dotnet run -c Release --project bench/Arcade.Bench -- --contacts scenario [frames] [unfiltered]   (cheap sweep on)
     dotnet run -c Release --project bench/Arcade.Bench -- --growth [frames] [library|discrete]  (wave 100 beside defense:stress and defense:crowd)
     dotnet run -c Release --project bench/Arcade.Bench -- --digest [frames] [scenario ...] [library|discrete]
     xvfb-run -a dotnet run -c Release --project bench/Arcade.Bench -- --draw [frames] [--shots dir] [--through-virtual] [scenario ...]
+    xvfb-run -a dotnet run -c Release --project bench/Arcade.Bench -- --draw-numbers [frames] [scenario ...]
 
     The cheap sweep, the game's default, is on in every mode unless "library" asks for the library's continuous
     collision in its place or "discrete" for none at all (bullets may then pass through things); "sweep" is taken
@@ -72,5 +73,11 @@ if (args.Length > 0 && args[0] == "--draw")
     // "--through-virtual": the sheet's side too draws into the virtual screen and copies it into the window.
     var throughVirtual = rest.Remove("--through-virtual");
     Environment.Exit(Arcade.Bench.DrawRun.Run(rest.Count > 0 ? rest : new List<string> { "defense:100", "shooter:Level24" }, frames, shots, throughVirtual));
+}
+if (args.Length > 0 && args[0] == "--draw-numbers")
+{
+    var frames = args.Length > 1 && int.TryParse(args[1], out var d) ? d : 2000;
+    var names = args.Length > 2 ? args[2..] : new[] { "defense:100", "shooter:Level24" };
+    Environment.Exit(Arcade.Bench.DrawNumbersRun.Run(names, frames));
 }
 BenchmarkSwitcher.FromAssembly(typeof(Arcade.Bench.Games).Assembly).Run(args);

@@ -16,6 +16,7 @@ public static class SideBySide
     {
         new("filtering", "filtering on", "filtering off", on => Games.Physics = Games.Physics with { FilterByTags = on }),
         new("sweep", "cheap sweep", "library's mode", on => Games.Physics = Games.Physics with { CheapSweep = on }),
+        new("numbers", "numbers on", "numbers off", on => Games.DamageNumbers = on),
     };
 
     public static void Run(string switchName, IEnumerable<string> names, int frames)

@@ -11,11 +11,12 @@ namespace Arcade.Engine.Desktop;
 
 /// <summary>
 /// Draws what the running scene holds into the virtual screen: the world through the main camera, sorted by order,
-/// then the UI on top. It reads the engine's draw lists and never changes the scene. Sprites come from the sprite
-/// sheet, so that consecutive ones batch into one draw call in the order they are drawn (a tiled sprite as one quad
-/// per tile), and text from its glyphs copied into the sheet. Sprites and particles wholly off the screen are left out.
+/// then the floating texts over it, then the UI on top. It reads the engine's draw lists and never changes the scene.
+/// Sprites come from the sprite sheet, so that consecutive ones batch into one draw call in the order they are drawn
+/// (a tiled sprite as one quad per tile), and text from its glyphs copied into the sheet. Sprites and particles wholly
+/// off the screen are left out.
 /// </summary>
-internal sealed class SceneRenderer : IDisposable
+internal sealed partial class SceneRenderer : IDisposable
 {
     private const string FlashShaderSource = """
         #version 330
@@ -92,6 +93,7 @@ internal sealed class SceneRenderer : IDisposable
                 else if (item.Source is ParticleBurst p) DrawParticles(p);
             }
             Flash(false);
+            DrawFloatingTexts(scene.FloatingTexts);
         }
         ui.Build(scene);
         foreach (var item in ui.Items)

@@ -45,6 +45,9 @@ public sealed partial class Scene
     public Routines Routines { get; }
     public PhysicsWorld Physics { get; }
 
+    /// <summary>The scene's floating texts (numbers over hits), ticked with the engine's components.</summary>
+    public Graphics.FloatingTexts FloatingTexts { get; } = new();
+
     /// <summary>Every object of the scene, shown or hidden, in load and creation order.</summary>
     public ListView<SceneObject> Objects => new(objects);
 

@@ -25,7 +25,7 @@ public sealed partial class Scene
     /// <item>button presses: touches on UI buttons, the focus ring's keys and direct keys, and presses queued by a
     /// script or a test;</item>
     /// <item>frame work: <c>OnFrame</c> (at any time scale, 0 included);</item>
-    /// <item>engine ticks: animators and particle bursts advance;</item>
+    /// <item>engine ticks: animators, particle bursts and floating texts advance;</item>
     /// <item>delayed calls that fell due, then routines that fell due;</item>
     /// <item>timed removals that fell due (after the calls and routines: one due at the same moment as an object's
     /// timed removal still runs);</item>
@@ -101,7 +101,7 @@ public sealed partial class Scene
         }
     }
 
-    /// <summary>Advances the engine's own animated components (animators, particles) after the frame work.</summary>
+    /// <summary>Advances the engine's own animated components (animators, particles), then the floating texts, after the frame work.</summary>
     internal void RunEngineTicks()
     {
         var clock = Runtime.Clock;
@@ -111,6 +111,7 @@ public sealed partial class Scene
             var c = tickers[i];
             if (c.Enabled && !c.Owner.IsRemoving && c.Owner.ActiveInHierarchy) ((IFrameTicker)c).Tick(clock.DeltaTime, clock.UnscaledDeltaTime);
         }
+        FloatingTexts.Tick(clock.DeltaTime);
     }
 
     internal void RunLateWork()

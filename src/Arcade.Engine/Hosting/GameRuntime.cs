@@ -47,6 +47,13 @@ public sealed class GameRuntime
         Ads = new Ads.AdServices(setup.Ads);
         Signals = setup.Signals ?? StopSignals.None;
         PhysicsOptions = setup.Physics ?? PhysicsOptions.Default;
+        Settings.Changed += TakeNumbersOffWhenSwitchedOff;
+    }
+
+    /// <summary>Damage numbers switched off go at once, not after their fade (a pause menu would hold them up).</summary>
+    private void TakeNumbersOffWhenSwitchedOff(PlayerSetting which)
+    {
+        if (which == PlayerSetting.DamageNumbers && !Settings.DamageNumbers) Scene?.FloatingTexts.ClearNumbers();
     }
 
     /// <summary>How the physics worlds of the scenes started from now on take their steps.</summary>

@@ -12,8 +12,8 @@ namespace Arcade.Engine.Hosting;
 /// Writes the running scene as JSON: the scene, the frame, the time scale, the saved state, the player's settings,
 /// where the keyboard focus is, and every object, shown or hidden, with each component: a behaviour's public fields,
 /// an engine component's visible state; last, the sounds played so far in the scene (clip, volume, frame, and whether
-/// it was heard or fell in the audio pause), and the music playing (its loop and layer, where it is, its volumes and
-/// what holds it).
+/// it was heard or fell in the audio pause), the music playing (its loop and layer, where it is, its volumes and
+/// what holds it), and the floating texts showing (numbers over hits).
 /// </summary>
 public static class StateDump
 {
@@ -72,6 +72,7 @@ public static class StateDump
         w.WriteEndArray();
         WriteSounds(w, runtime.Sounds);
         WriteMusic(w, runtime.Music);
+        WriteFloatingTexts(w, scene);
         w.WriteEndObject();
     }
 
@@ -121,6 +122,32 @@ public static class StateDump
             w.WriteNumber("frame", s.Frame);
             w.WriteBoolean("audible", s.Audible);
             w.WriteEndObject();
+        }
+        w.WriteEndArray();
+    }
+
+    /// <summary>The floating texts showing (numbers over hits), oldest first, each where it stands now.</summary>
+    private static void WriteFloatingTexts(Utf8JsonWriter w, Scene? scene)
+    {
+        w.WriteStartArray("floatingTexts");
+        if (scene != null)
+        {
+            foreach (ref readonly var t in scene.FloatingTexts.Live)
+            {
+                w.WriteStartObject();
+                w.WriteString("text", t.Text);
+                if (t.IsNumber) w.WriteNumber("value", t.Value);
+                var at = t.Position;
+                w.WriteStartArray("position");
+                WriteFloatValue(w, at.X);
+                WriteFloatValue(w, at.Y);
+                w.WriteEndArray();
+                w.WriteString("color", t.Color.ToHex());
+                WriteFloat(w, "size", t.Size);
+                WriteFloat(w, "age", t.Age);
+                WriteFloat(w, "alpha", t.Alpha);
+                w.WriteEndObject();
+            }
         }
         w.WriteEndArray();
     }

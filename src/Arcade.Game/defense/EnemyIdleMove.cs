@@ -122,30 +122,32 @@ public class EnemyIdleMove : Behaviour
         else if (other.CompareTag(Tags.MyDrone))
         {
             damage = true;
+            // The saw or the drone takes all the health that was left, and its number says how much that was.
+            DamageNumbers.Show(this, Math.Clamp(health, 0, 999), HitKind.Special);
             health -= 999;
             SoundControlScript.PlaySound(ResourceNames.EnemyHit);
         }
         else if (other.CompareTag(Tags.SniperBullet))
         {
-            HitBy(guns.Sniper);
+            HitBy(guns.Sniper, HitKind.Sniper);
             SoundControlScript.PlaySound(ResourceNames.EnemyHit);
             Remove(other);
         }
         else if (other.CompareTag(Tags.YellowBullet))
         {
-            HitBy(guns.Yellow);
+            HitBy(guns.Yellow, HitKind.Yellow);
             SoundControlScript.PlaySound(ResourceNames.EnemyHit);
             Remove(other);
         }
         else if (other.CompareTag(Tags.SekenBullet))
         {
             // The bouncing bullet flies on to the next enemy.
-            HitBy(guns.Seken);
+            HitBy(guns.Seken, HitKind.Seken);
             SoundControlScript.PlaySound(ResourceNames.EnemyHit);
         }
         else if (other.CompareTag(Tags.BlueBullet))
         {
-            HitBy(guns.Blue);
+            HitBy(guns.Blue, HitKind.Blue);
             SlowAndTint();
             SoundControlScript.PlaySound(ResourceNames.EnemyHit);
             Remove(other);
@@ -153,12 +155,13 @@ public class EnemyIdleMove : Behaviour
     }
 
     /// <summary>The damage is read from the gun at the moment of the hit, so upgrades reach bullets already flying.</summary>
-    private void HitBy(FindNear_Idle? gun)
+    private void HitBy(FindNear_Idle? gun, HitKind kind)
     {
         var dealt = gun?.bulletDamage ?? 0;
         health -= dealt;
         bulletDamage = dealt;
         damage = true;
+        DamageNumbers.Show(this, dealt, kind);
     }
 
     /// <summary>The freeze power stops the enemy and remembers how fast it walked.</summary>

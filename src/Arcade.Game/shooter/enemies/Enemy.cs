@@ -218,14 +218,15 @@ public class Enemy : Behaviour
         if (other.CompareTag(Tags.DangerZone)) Remove(Owner);
         if (other.CompareTag(Tags.Bullet1))
         {
-            Hit();
+            Hit(HitKind.Normal);
             Remove(other);
         }
-        if (other.CompareTag(Tags.SekenBullet)) Hit();
+        if (other.CompareTag(Tags.SekenBullet)) Hit(HitKind.Seken);
         if (other.CompareTag(Tags.BlueBullet))
         {
             health -= bulletDamage;
             damage = true;
+            DamageNumbers.Show(this, bulletDamage, HitKind.Blue);
             hitBlue -= 1;
             // No floor: a slowed enemy can stop, then back away from its goal.
             speed -= 1;
@@ -233,7 +234,7 @@ public class Enemy : Behaviour
             SoundControlScript.PlaySound(ResourceNames.EnemyHit);
             Remove(other);
         }
-        if (other.CompareTag(Tags.SniperBullet)) Hit();
+        if (other.CompareTag(Tags.SniperBullet)) Hit(HitKind.Sniper);
         if (other.CompareTag(Tags.Wall))
         {
             ifollowplayer = false;
@@ -241,10 +242,11 @@ public class Enemy : Behaviour
         }
     }
 
-    private void Hit()
+    private void Hit(HitKind kind)
     {
         health -= bulletDamage;
         damage = true;
+        DamageNumbers.Show(this, bulletDamage, kind);
         SoundControlScript.PlaySound(ResourceNames.EnemyHit);
     }
 
