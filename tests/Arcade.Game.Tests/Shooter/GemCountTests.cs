@@ -8,18 +8,6 @@ namespace Arcade.Game.Tests.Shooter;
 /// <summary>Gems picked up in the real levels are saved, shown beside the gem icon and spent in the real market.</summary>
 public class GemCountTests
 {
-    private static void PickGems(HeadlessGame game, int count)
-    {
-        var gems = game.Scene.FindAllWithTag(Tags.Gem, new List<Arcade.Engine.Core.SceneObject>()).Take(count).ToList();
-        Assert.Equal(count, gems.Count);
-        foreach (var gem in gems)
-        {
-            game.MovePlayerTo(gem.Flat());
-            Assert.True(game.StepUntil(() => gem.IsRemoved, 10));
-        }
-        game.Step();
-    }
-
     [Fact]
     public void Gems_picked_up_in_level_2_are_saved_shown_and_in_the_markets_purse()
     {
@@ -28,7 +16,7 @@ public class GemCountTests
         game.Quiet().Step();
         Assert.Equal("0", game.Get<Label>("HUD/GemDisplay/GemCount").text);
 
-        PickGems(game, 6);
+        game.PickGems(6);
 
         Assert.Equal(6, game.Player().gemCount);
         Assert.Equal(6, game.Store.ReadInt(SavedKeys.Gem));

@@ -48,18 +48,6 @@ public class LevelSummaryTests
         return (game, placed);
     }
 
-    private static void PickGems(HeadlessGame game, int count)
-    {
-        var gems = game.Scene.FindAllWithTag(Tags.Gem, new List<SceneObject>()).Take(count).ToList();
-        Assert.Equal(count, gems.Count);
-        foreach (var gem in gems)
-        {
-            game.MovePlayerTo(gem.Flat());
-            Assert.True(game.StepUntil(() => gem.IsRemoved, 10));
-        }
-        game.Step();
-    }
-
     [Fact]
     public void The_portal_panel_shows_the_kills_gems_hearts_lost_and_playing_time_of_the_level_and_holds_play_still()
     {
@@ -74,7 +62,7 @@ public class LevelSummaryTests
         placed[2].Owner.SetActive(false);
         var heartsLost = 3 - player.playerCan;
         var gemsBefore = player.gemCount;
-        PickGems(game, 3);
+        game.PickGems(3);
         var gemsPicked = player.gemCount - gemsBefore;
 
         // The pause menu's time is not playing time.
@@ -167,7 +155,7 @@ public class LevelSummaryTests
         var player = game.Player();
         var summary = game.Summary();
         Assert.True(game.StepUntil(() => placed[0].Owner.IsRemoved, 60 * 10));
-        PickGems(game, 2);
+        game.PickGems(2);
         game.MovePlayerTo(placed[1].Owner.Flat() - new Vector2(0.5f, 0.1f));
         placed[1].Owner.SetActive(true);
         Assert.True(game.StepUntil(() => player.playerCan == 0, 60 * 8));

@@ -119,4 +119,17 @@ public static class ShooterScenes
 
     /// <summary>Moves the player, its body included, to a point; the contacts follow at the next physics step.</summary>
     public static void MovePlayerTo(this HeadlessGame game, Vector2 at) => game.Find("Player1").Position = new Vector3(at, 0);
+
+    /// <summary>Walks the player onto the first few gems of the scene, one after another, until each is picked up.</summary>
+    public static void PickGems(this HeadlessGame game, int count)
+    {
+        var gems = game.Scene.FindAllWithTag(Tags.Gem, new List<SceneObject>()).Take(count).ToList();
+        Assert.Equal(count, gems.Count);
+        foreach (var gem in gems)
+        {
+            game.MovePlayerTo(gem.Flat());
+            Assert.True(game.StepUntil(() => gem.IsRemoved, 10));
+        }
+        game.Step();
+    }
 }
