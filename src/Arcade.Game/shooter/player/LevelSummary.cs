@@ -115,6 +115,12 @@ public class LevelSummary : Behaviour
             gameOverFigures.text = string.Create(CultureInfo.InvariantCulture,
                 $"KILLS {kills}    GEMS {gemsPicked}    HEARTS LOST {heartsLost}    TIME {TimeText(levelTime)}");
         }
+        // Without a score (campaign and puzzles) the figures take the score's line, nearer the buttons, so the
+        // window shows no empty band above them.
+        if (!player.survival && gameOverFigures?.Owner.GetComponent<UiRect>() is { } figures && gameOverScore?.Owner.GetComponent<UiRect>() is { } scoreLine)
+        {
+            figures.anchoredPosition = scoreLine.anchoredPosition;
+        }
         if (gameOverScore != null)
         {
             gameOverScore.text = !player.survival ? ""
