@@ -37,23 +37,26 @@ public sealed class GameRuntime
         Input = new InputState(new Vector2(Scenes.ScreenWidth, Scenes.ScreenHeight));
         Sounds = new SoundPlayer(setup.Audio ?? new SilentAudioDevice()) { Recording = setup.RecordSounds, Volume = Settings.EffectsVolume };
         Music = new MusicPlayer(setup.Audio as IMusicDevice ?? new SilentMusicDevice()) { Volume = Settings.MusicVolume };
-        Settings.Changed += which =>
-        {
-            if (which == PlayerSetting.EffectsVolume) Sounds.Volume = Settings.EffectsVolume;
-            else if (which == PlayerSetting.MusicVolume) Music.Volume = Settings.MusicVolume;
-        };
+        Settings.Changed += ApplySetting;
         Services = setup.Services ?? new NoAppServices();
         BuildSettings = setup.BuildSettings ?? new BuildSettings();
         Ads = new Ads.AdServices(setup.Ads);
         Signals = setup.Signals ?? StopSignals.None;
         PhysicsOptions = setup.Physics ?? PhysicsOptions.Default;
-        Settings.Changed += TakeNumbersOffWhenSwitchedOff;
     }
 
-    /// <summary>Damage numbers switched off go at once, not after their fade (a pause menu would hold them up).</summary>
-    private void TakeNumbersOffWhenSwitchedOff(PlayerSetting which)
+    /// <summary>
+    /// A setting the runtime itself acts on: the two volumes, and damage numbers switched off, which go at once
+    /// rather than after their fade (a pause menu would hold them up).
+    /// </summary>
+    private void ApplySetting(PlayerSetting which)
     {
-        if (which == PlayerSetting.DamageNumbers && !Settings.DamageNumbers) Scene?.FloatingTexts.ClearNumbers();
+        switch (which)
+        {
+            case PlayerSetting.EffectsVolume: Sounds.Volume = Settings.EffectsVolume; break;
+            case PlayerSetting.MusicVolume: Music.Volume = Settings.MusicVolume; break;
+            case PlayerSetting.DamageNumbers when !Settings.DamageNumbers: Scene?.FloatingTexts.ClearNumbers(); break;
+        }
     }
 
     /// <summary>How the physics worlds of the scenes started from now on take their steps.</summary>

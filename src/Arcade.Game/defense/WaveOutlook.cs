@@ -74,18 +74,8 @@ public sealed record WaveOutlook(int Build, string Name, int Total, IReadOnlyLis
     {
         foreach (var root in roots)
         {
-            if (Search(root) is { } found) return found;
+            if (root.GetComponentInChildren<Spawn>() is { } found) return found;
         }
         return null;
-
-        static Spawn? Search(SceneObject o)
-        {
-            if (o.GetComponent<Spawn>() is { } s) return s;
-            foreach (var c in o.Children)
-            {
-                if (Search(c) is { } found) return found;
-            }
-            return null;
-        }
     }
 }

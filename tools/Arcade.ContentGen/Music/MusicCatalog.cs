@@ -9,7 +9,7 @@ namespace Arcade.ContentGen.Music;
 /// </summary>
 public static class MusicCatalog
 {
-    /// <summary>Music peaks under the effects (-3 dBFS); the loop and its layer together stay below full scale.</summary>
+    /// <summary>Music peaks under the effects (0.45 of full scale, about -7 dBFS); the loop and its layer together stay below full scale.</summary>
     private const double Peak = 0.45;
 
     public static IReadOnlyList<(string Name, Func<double[]> Render)> All() =>
